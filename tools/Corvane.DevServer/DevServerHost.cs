@@ -1,0 +1,64 @@
+using System.Net;
+using Corvane.DevServer.Game;
+
+namespace Corvane.DevServer;
+
+/// <summary>Every development server, running on the loopback address until it is disposed.</summary>
+public sealed class DevServerHost : IAsyncDisposable
+{
+    private readonly WebApplication web;
+
+    private DevServerHost(WebApplication web, GameServer game)
+    {
+        this.web = web;
+        Game = game;
+    }
+
+    public GameServer Game { get; }
+
+    /// <summary>The address of the web endpoints, without a closing slash.</summary>
+    public string HttpUrl => UrlWithScheme(Uri.UriSchemeHttp);
+
+    public static async Task<DevServerHost> StartAsync(DevServerOptions? options = null)
+    {
+        options ??= new DevServerOptions();
+        var web = BuildWebServer(options);
+        try
+        {
+            await web.StartAsync();
+            return new DevServerHost(web, new GameServer(options.GamePort, options.Log));
+        }
+        catch
+        {
+            await web.DisposeAsync();
+            throw;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Game.DisposeAsync().ConfigureAwait(false);
+
+        // An expired deadline aborts the open connections instead of waiting for them.
+        await web.StopAsync(new CancellationToken(canceled: true)).ConfigureAwait(false);
+        await web.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private static WebApplication BuildWebServer(DevServerOptions options)
+    {
+        // The empty builder reads no environment variable or settings file, so nothing can move the servers off loopback.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.Services.AddRouting();
+        builder.WebHost.UseKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, options.HttpPort);
+        });
+
+        var web = builder.Build();
+        web.MapGet("/health", () => "ok");
+        return web;
+    }
+
+    private string UrlWithScheme(string scheme) =>
+        web.Urls.First(url => url.StartsWith(scheme + Uri.SchemeDelimiter, StringComparison.Ordinal));
+}
