@@ -1,0 +1,101 @@
+using Microsoft.CodeAnalysis;
+
+namespace Corvane.Scripting.Generator;
+
+/// <summary>
+/// Writes the bodies of one type's thunks. When a thunk runs, the stack <c>s</c> holds the instance, if any, and then every
+/// argument that is not an out parameter.
+/// </summary>
+internal sealed class ThunkWriter(INamedTypeSymbol type)
+{
+    private const int ResultsWithoutReserving = 12;
+
+    private static readonly Dictionary<string, string> BinaryOperators = new()
+    {
+        ["op_Addition"] = "+",
+        ["op_Subtraction"] = "-",
+        ["op_Multiply"] = "*",
+        ["op_Division"] = "/",
+        ["op_LessThan"] = "<",
+        ["op_LessThanOrEqual"] = "<=",
+    };
+
+    private readonly string typeName = NameOf(type);
+
+    public static string NameOf(ITypeSymbol type) => type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+
+    public IEnumerable<(string Key, string Body)> Write()
+    {
+        if (type.TypeKind is TypeKind.Enum or TypeKind.Delegate)
+            yield break;
+
+        foreach (var member in type.GetMembers())
+        {
+            if (member is IMethodSymbol method && Bindable.Method(method) && Body(method) is { } body)
+            {
+                yield return (MemberKeys.Of(method), body);
+            }
+            else if (member is IFieldSymbol field && Bindable.Field(field))
+            {
+                string access = $"{Receiver(field)}.@{field.Name}";
+                yield return ("get:" + field.Name, $"return s.Push({access});");
+                if (!field.IsReadOnly)
+                    yield return ("set:" + field.Name, $"{access} = {Read(field.Type, field.IsStatic ? 1 : 2)}; return 0;");
+            }
+        }
+    }
+
+    private static string Read(ITypeSymbol type, int index) => $"s.Read<{NameOf(type)}>({index})";
+
+    private string Receiver(ISymbol member) => member.IsStatic ? typeName : type.IsValueType ? $"s.Ref<{typeName}>(1)" : Read(type, 1);
+
+    private string? Body(IMethodSymbol method)
+    {
+        bool isConstructor = method.MethodKind == MethodKind.Constructor;
+        int index = method.IsStatic || isConstructor ? 1 : 2;
+        string locals = "";
+        var arguments = new List<string>();
+        var outputs = new List<string>();
+        foreach (var parameter in method.Parameters)
+        {
+            string local = "a" + parameter.Ordinal;
+            if (parameter.RefKind is not (RefKind.Out or RefKind.Ref))
+            {
+                arguments.Add(Read(parameter.Type, index++));
+                continue;
+            }
+
+            bool isOut = parameter.RefKind == RefKind.Out;
+            locals += isOut ? $"{NameOf(parameter.Type)} {local}; " : $"var {local} = {Read(parameter.Type, index++)}; ";
+            arguments.Add((isOut ? "out " : "ref ") + local);
+            outputs.Add($"s.Push({local})");
+        }
+
+        if (outputs.Count > ResultsWithoutReserving || Expression(method, arguments) is not { } expression)
+            return null;
+
+        if (method.ReturnsVoid && !isConstructor)
+            return $"{locals}{expression}; return {(outputs.Count == 0 ? "0" : string.Join(" + ", outputs))};";
+
+        return $"{locals}return {string.Join(" + ", outputs.Prepend($"s.Push({expression})"))};";
+    }
+
+    private string? Expression(IMethodSymbol method, List<string> arguments) => method.MethodKind switch
+    {
+        MethodKind.Constructor when Bindable.CanConstruct(type) => $"new {typeName}({string.Join(", ", arguments)})",
+        MethodKind.Ordinary when method.CanBeReferencedByName => $"{Receiver(method)}.@{method.Name}({string.Join(", ", arguments)})",
+        MethodKind.PropertyGet => Accessed(method, arguments),
+        MethodKind.PropertySet => $"{Accessed(method, arguments.Take(arguments.Count - 1))} = {arguments.Last()}",
+        MethodKind.EventAdd => $"{Accessed(method, [])} += {arguments[0]}",
+        MethodKind.EventRemove => $"{Accessed(method, [])} -= {arguments[0]}",
+        MethodKind.UserDefinedOperator when BinaryOperators.TryGetValue(method.Name, out string? sign) =>
+            $"{arguments[0]} {sign} {arguments[1]}",
+        _ => null,
+    };
+
+    private string Accessed(IMethodSymbol accessor, IEnumerable<string> indices) => accessor.AssociatedSymbol switch
+    {
+        IPropertySymbol { IsIndexer: true } => $"{Receiver(accessor)}[{string.Join(", ", indices)}]",
+        var member => $"{Receiver(accessor)}.@{member!.Name}",
+    };
+}

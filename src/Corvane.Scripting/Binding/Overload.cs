@@ -1,0 +1,131 @@
+using System.Reflection;
+using Corvane.Scripting.Conversion;
+
+namespace Corvane.Scripting.Binding;
+
+/// <summary>
+/// One signature that a script can call. It completes the arguments on the stack (defaults, a params array) and hands over
+/// to the generated thunk, or to reflection when there is none.
+/// </summary>
+internal sealed unsafe class Overload
+{
+    private readonly Converter[] inputs;
+    private readonly object?[] defaults = [];
+    private readonly Converter? restItem;
+    private readonly int required;
+    private readonly delegate*<LuaStack, int> thunk;
+    private readonly LuaCallback fallback;
+
+    public Overload(MethodBase method)
+    {
+        var parameters = Array.FindAll(method.GetParameters(), Parameters.IsInput);
+        HasTarget = method is MethodInfo { IsStatic: false };
+        Type[] target = HasTarget ? [method.DeclaringType!] : [];
+        inputs = [.. target.Concat(parameters.Select(Parameters.ValueType)).Select(Converter.For)];
+        if (parameters is [.., var last] && last.IsDefined(typeof(ParamArrayAttribute)))
+            restItem = Converter.For(last.ParameterType.GetElementType()!);
+
+        defaults = [.. parameters.SkipLast(restItem == null ? 0 : 1).Reverse().TakeWhile(p => p.IsOptional).Reverse().Select(DefaultOf)];
+        required = FixedCount - defaults.Length;
+
+        bool compiledOut = ExposedTypes.IsCompiledOut(method);
+        thunk = compiledOut ? null : ExposedTypes.FindThunk(method);
+        fallback = compiledOut ? _ => 0 : new ReflectedCall(method).Invoke;
+    }
+
+    public Overload(Type[] inputTypes, bool hasTarget, delegate*<LuaStack, int> thunk, LuaCallback fallback)
+    {
+        inputs = [.. inputTypes.Select(Converter.For)];
+        required = inputs.Length;
+        HasTarget = hasTarget;
+        this.thunk = thunk;
+        this.fallback = fallback;
+    }
+
+    /// <summary>Whether the first input is the instance that the member belongs to.</summary>
+    public bool HasTarget { get; }
+
+    public Type TargetType => inputs[0].Type;
+
+    private int FixedCount => restItem == null ? inputs.Length : inputs.Length - 1;
+
+    public static bool CanBind(MethodBase method) =>
+        !method.ContainsGenericParameters
+        && !(method.IsStatic && method.IsAbstract)
+        && (method is not MethodInfo info || Converter.Supports(info.ReturnType))
+        && method.GetParameters().All(parameter => Converter.Supports(parameter.ParameterType));
+
+    public bool Takes(int count) => count >= required && (count <= inputs.Length || restItem != null);
+
+    /// <summary>The summed <see cref="Distance"/> of the arguments on the stack.</summary>
+    public int Measure(LuaStack stack, int count)
+    {
+        if (!Takes(count))
+            return Distance.Impossible;
+
+        bool spread = restItem != null && !IsRestPacked(stack, count);
+        int total = spread || count < inputs.Length ? 1 : 0;
+        for (int i = 0; i < count && total < Distance.Impossible; i++)
+        {
+            if (i < required || i >= FixedCount || !stack.IsNil(i + 1))
+                total += (spread && i >= FixedCount ? restItem! : inputs[i]).Measure(stack, i + 1);
+        }
+
+        return total;
+    }
+
+    public int Invoke(LuaStack stack, int count)
+    {
+        if (required != inputs.Length)
+            CompleteArguments(stack, count);
+
+        return thunk != null ? thunk(stack) : fallback(stack);
+    }
+
+    public override string ToString()
+    {
+        var names = inputs.Select((input, i) => i < required ? TypeNames.Short(input.Type) : $"[{TypeNames.Short(input.Type)}]");
+        return $"({string.Join(", ", names.Skip(HasTarget ? 1 : 0))})";
+    }
+
+    private static object? DefaultOf(ParameterInfo parameter)
+    {
+        var type = Parameters.ValueType(parameter);
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        object? value = parameter.HasDefaultValue ? parameter.DefaultValue : null;
+        return value != null && type.IsEnum ? Enum.ToObject(type, value) : value;
+    }
+
+    private bool IsRestPacked(LuaStack stack, int count) =>
+        count == inputs.Length && !stack.IsNil(count) && inputs[^1].Measure(stack, count) < restItem!.Measure(stack, count);
+
+    private void CompleteArguments(LuaStack stack, int count)
+    {
+        stack.Reserve(inputs.Length + LuaEnv.WorkingRoom);
+        if (count < FixedCount)
+            stack.Top = FixedCount;
+
+        for (int i = required; i < FixedCount; i++)
+        {
+            // A nil that was passed for a reference means null; for a value it can only mean the default.
+            if (i >= count || (inputs[i].Type.IsValueType && stack.IsNil(i + 1)))
+            {
+                inputs[i].PushBoxed(stack, defaults[i - required]);
+                stack.Replace(i + 1);
+            }
+        }
+
+        if (restItem != null && !IsRestPacked(stack, count))
+            PackRest(stack, restItem);
+    }
+
+    private void PackRest(LuaStack stack, Converter item)
+    {
+        var rest = Array.CreateInstance(item.Type, stack.Top - FixedCount);
+        for (int i = 0; i < rest.Length; i++)
+            rest.SetValue(item.ReadBoxed(stack, FixedCount + i + 1), i);
+
+        stack.Top = FixedCount;
+        stack.Push<object>(rest);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Corvane.Scripting.Interop;
+
+namespace Corvane.Scripting.Conversion;
+
+internal sealed unsafe class RealConverter<T> : Converter<T>
+    where T : struct, INumber<T>
+{
+    private static readonly int Preference = typeof(T) == typeof(double) ? 0 : typeof(T) == typeof(float) ? 1 : Distance.Near;
+
+    public override int Measure(LuaStack stack, int index) => stack.TypeAt(index) == LuaType.Number
+        ? Preference + (stack.IsInteger(index) ? 2 * Distance.Near : Distance.Exact)
+        : Distance.Impossible;
+
+    public override T Read(LuaStack stack, int index)
+    {
+        int converted;
+        double number = LuaApi.lua_tonumberx(stack.State, index, &converted);
+        return converted != 0 ? T.CreateTruncating(number) : throw stack.Mismatch(index, "number");
+    }
+
+    public override void Push(LuaStack stack, T value) => LuaApi.lua_pushnumber(stack.State, double.CreateTruncating(value));
+}

@@ -1,0 +1,33 @@
+namespace Corvane.Scripting.Interop;
+
+/// <summary>
+/// The head of every userdata that the binding makes. Lua's own userdata begin with a pointer, whose upper half is never
+/// one of these tags.
+/// </summary>
+internal unsafe struct Userdata
+{
+    /// <summary><see cref="Index"/> is a slot of the <see cref="ObjectStore"/>.</summary>
+    public const uint ObjectTag = 0xC0B7_0001;
+
+    /// <summary><see cref="Index"/> identifies a structure type, and the value follows the head.</summary>
+    public const uint StructTag = 0xC0B7_0002;
+
+    public int Index;
+    public uint Tag;
+
+    public static Userdata* At(LuaStack stack, int index, uint tag)
+    {
+        var head = (Userdata*)LuaApi.lua_touserdata(stack.State, index);
+        return head != null && head->Tag == tag ? head : null;
+    }
+
+    public static Userdata* Push(LuaStack stack, Type type, uint tag, int index, int payloadSize = 0)
+    {
+        int metatable = stack.Env.Types.MetatableOf(type);
+        var head = (Userdata*)LuaApi.lua_newuserdatauv(stack.State, (nuint)(sizeof(Userdata) + payloadSize), 0);
+        *head = new Userdata { Index = index, Tag = tag };
+        stack.PushReference(metatable);
+        LuaApi.lua_setmetatable(stack.State, -2);
+        return head;
+    }
+}
