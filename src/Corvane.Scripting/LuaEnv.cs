@@ -73,6 +73,9 @@ public class LuaEnv : IDisposable
     /// <summary>How many host objects scripts keep alive.</summary>
     public int HeldObjectCount => Objects.Count;
 
+    /// <summary>How many values lie on the main stack; 0 whenever no script is running.</summary>
+    public int StackLevel => IsDisposed ? 0 : MainStack.Top;
+
     internal LuaStack MainStack => new(state, this);
 
     internal Prelude Prelude { get; }

@@ -44,7 +44,7 @@ internal readonly struct LuaFrame : IDisposable
 
     public void Dispose()
     {
-        Stack.Top = handler - 1;
+        lua_settop(Stack.State, handler - 1);
         Stack.Env.LeaveFrame();
     }
 

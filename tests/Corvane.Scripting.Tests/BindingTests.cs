@@ -1,0 +1,116 @@
+using Corvane.Scripting.Tests.Samples;
+
+namespace Corvane.Scripting.Tests;
+
+/// <summary>Every case runs twice: through generated thunks and through reflection.</summary>
+public sealed class BindingTests : IDisposable
+{
+    private static readonly string[] Variants = [nameof(Listed), nameof(Unlisted)];
+
+    private readonly LuaEnv env = new() { IsDestroyed = value => value is Device { Destroyed: true } };
+
+    public void Dispose() => env.Dispose();
+
+    [Theory]
+    [InlineData("return m.Name, Machine('x').Name, m:Kind(), Machine.Limit", "plain x machine 7")]
+    [InlineData("Machine.Made = 3; return Samples.Device.Made", "3")]
+    [InlineData("m.Secret = 4; m:Trace(); m:Note(); return m:Reveal()", "5")]
+    [InlineData("m[1] = 4; return m[0], m[1], m.Nothing", "20 8 nil")]
+    [InlineData("m.Gear = 'High'; return m.Gear == Samples.Gear.High, Samples.Gear.Low | m.Gear", "true 5")]
+    [InlineData("return Machine.Pick(1), Machine.Pick(1.5), Machine.Pick('1'), Machine.Pick(m)", "int float string machine")]
+    [InlineData("return Machine.Pick(V(1, 2, 3)), Machine.Pick{ x = 1, y = 2 }, Machine.Pick{ z = 1 }", "vector3 vector2 vector3")]
+    [InlineData("return Machine.Pick(true), Machine.Pick(1, 2, 3), Machine.Pick(1, { 2, 3, 4 })", "object+0 object+2 object+3")]
+    [InlineData("return m:Options(1), m:Options(1, 'a', nil, { x = 2 })", "1 text High 0 1 a High 2")]
+    [InlineData("return m:Divide(6, 10)", "true 3 11")]
+    [InlineData("return Machine.Echo(0x7fffffffffffff01), Machine.Echo(-1)", "9223372036854775553 -1")]
+    [InlineData("return Machine.Reverse('\\0\\255a') == 'a\\255\\0'", "true")]
+    [InlineData("return Machine.Sum{ { 1, 2 }, { 3 } }", "6")]
+    [InlineData("local a = Machine.Doubled{ 1, 0x7fffffff }; a[0] = 5; return #a, a.Length, a[0], a[1]", "2 2 5 4294967294")]
+    [InlineData("m.Numbers:Add(30); local s = ''; for i, n in pairs(m.Numbers) do s = s .. i .. n end; return s", "010120230")]
+    [InlineData("m.Scores = { b = 2 }; m.Scores.c = 3; return m.Scores.a, m.Scores.c, m.Scores:TryGetValue('b')", "nil 3 true 2")]
+    [InlineData("for k, v in pairs(m.Scores) do return k, v end", "a 1")]
+    [InlineData("return Machine.NameOf(V), Machine.NameOf(typeof(V)), Machine.Describe(V, 2)", "Vector3 Vector3 2 Vector3")]
+    [InlineData("local l = System.Collections.Generic.List(System.String)(); l:Add('中'); return l[0], l.Count", "中 1")]
+    [InlineData("return m:Shout(2), V.Skyward.Y, V(1, 2, 3).Total, V(1, 2, 3):Scaled(2).Z", "machine!! 1.0 6.0 6.0")]
+    [InlineData("return (V(1, 2, 3) + V.One) * 2, 2 * -V.UnitX == V(-2, 0, 0), V() == V.One", "<4, 6, 8> true false")]
+    [InlineData("local p = m.Position; p.X = 5; local before = m.Position.X; m.Position = p; return before, m.Position.X", "0.0 5.0")]
+    [InlineData("local l = Samples.Label('a', 1); l.Size = 2; m.Label = l; l.Size = 3; return m.Label.Size", "2")]
+    [InlineData("return Machine.Split(function(t, r) return true, #t, r .. '!' end)", "True 4 in!")]
+    [InlineData("local f = function(n) return n + 1 end; m.Hook = f; return m.Hook == f", "true")]
+    [InlineData("local s = ''; local f = function(n, v) s = s .. n .. v end; m.Changed:Add(f); m:Change(); m.Changed:Remove(f); m:Change(); return s", "plain0.5")]
+    [InlineData("local s = 0; local f = function(n) s = s + n end; Machine.Broadcast:Add(f); Machine.Send(2); Machine.Broadcast:Remove(f); Machine.Send(3); return s", "2")]
+    [InlineData("m.Listener = { n = 1, Stopped = function(self, why) return self.n + #why end }; m:Start(); return m:Stop()", "6")]
+    [InlineData("local t = { [m.Numbers] = 1 }; return t[m.Numbers], Machine.Unreachable, Corvane.Nowhere", "1 nil nil")]
+    public void Scripts_reach_every_kind_of_member(string code, string expected) =>
+        Assert.All(Variants, variant => Assert.Equal(expected, Run(variant, code)));
+
+    [Theory]
+    [InlineData("m:Move(1, 'up', 3)", "Move: bad argument #2 (number expected, got string)")]
+    [InlineData("m:Move(1, 2)", "Move: got (number, number), expected (Single, Single, Single)")]
+    [InlineData("m.Move(1, 2, 3)", "Move: bad self")]
+    [InlineData("m.Reveal(nil)", "Reveal: bad self")]
+    [InlineData("m.Secret = 1.5", "Secret: bad argument #1 (1.5 does not fit Int32)")]
+    [InlineData("m.Secret = 1 << 40", "does not fit Int32")]
+    [InlineData("local _ = m.Secret", "Secret cannot be read")]
+    [InlineData("m.Name = 'x'", "Name cannot be written")]
+    [InlineData("m.Gear = 'Top'", "Gear has no value 'Top'")]
+    [InlineData("V().W = 1", "Vector3")]
+    [InlineData("Machine.Sum{ { 1, 'x' } }", "Sum: bad argument #1 (item 1: item 2: Int32 expected, got string)")]
+    [InlineData("Machine.NameOf(io.stdout)", "NameOf: bad argument #1 (Type expected, got userdata)")]
+    [InlineData("Machine.Fail()", "Fail: InvalidOperationException: out of order")]
+    [InlineData("Machine.Run(function() Machine.Fail() end)", "Fail: InvalidOperationException: out of order")]
+    [InlineData("Machine.Run(coroutine.yield)", "attempt to yield")]
+    [InlineData("local function again() Machine.Run(again) end; again()", "overflow")]
+    [InlineData("m.Destroyed = true; m:Reveal()", "Reveal: the Machine<")]
+    [InlineData("Samples.Device()", "Device: the type has no constructor")]
+    public void Mistakes_are_errors_that_name_the_member_and_the_line(string code, string expected)
+    {
+        foreach (string variant in Variants)
+        {
+            string direct = Run(variant, $"return pcall(function() {code} end)");
+            string inCoroutine = Run(variant, $"return coroutine.wrap(function() return pcall(function() {code} end) end)()");
+
+            Assert.All([direct, inCoroutine], outcome => Assert.StartsWith("false case:1:", outcome));
+            Assert.All([direct, inCoroutine], outcome => Assert.Contains(expected, outcome));
+        }
+    }
+
+    [Fact]
+    public void Only_listed_types_run_through_thunks()
+    {
+        Assert.Equal("true", Run(nameof(Listed), "return Machine.RunsDirectly()"));
+        Assert.Equal("false", Run(nameof(Unlisted), "return Machine.RunsDirectly()"));
+    }
+
+    [Fact]
+    public void A_hundred_thousand_errors_leave_the_stack_level()
+    {
+        env.SetFunction("level", stack => stack.Push(stack.Env.StackLevel));
+        string outcome = Run(nameof(Listed), """
+            local before, failures = level(), 0
+            local function nested() Machine.Run(Machine.Fail) end
+            for i = 1, 100000 do
+                if not pcall(i % 100 == 0 and nested or m.Move, m, i) then failures = failures + 1 end
+            end
+            return failures, level() - before
+            """);
+
+        Assert.Equal("100000 0", outcome);
+        Assert.Equal(0, env.StackLevel);
+    }
+
+    private string Run(string variant, string code)
+    {
+        env.DoString($"""
+            Samples = Corvane.Scripting.Tests.Samples
+            Machine, V = Samples.Machine(Samples.{variant}), System.Numerics.Vector3
+            m = Machine()
+            """);
+        env.Global.Set("case", env.Load(System.Text.Encoding.UTF8.GetBytes(code), "case"));
+        return env.DoString<string>("""
+            local results = table.pack(case())
+            for i = 1, results.n do results[i] = tostring(results[i]) end
+            return table.concat(results, " ")
+            """);
+    }
+}
