@@ -1,0 +1,27 @@
+using Corvane.Host.Scenes;
+
+namespace Corvane.Host.Graphics;
+
+/// <summary>Shared materials on the built-in shaders.</summary>
+public static class DefaultMaterials
+{
+    private static readonly Dictionary<string, Material> Made = [];
+
+    static DefaultMaterials() => Application.Stopped += Made.Clear;
+
+    /// <summary>What a sprite renderer uses until it is given another.</summary>
+    public static Material Sprite => On("Transparent");
+
+    internal static Material Copy => On("Copy");
+
+    internal static Material Error => On("Error");
+
+    private static Material On(string shader)
+    {
+        if (!Made.TryGetValue(shader, out var material) || !material.Exists())
+            material = Made[shader] = new Material { Name = shader };
+        if (!material.Shader.Exists())
+            material.Shader = Shader.Find(shader);
+        return material;
+    }
+}

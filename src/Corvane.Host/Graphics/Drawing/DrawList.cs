@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Corvane.Host.Graphics;
+
+/// <summary>
+/// The draws of one view. Sorted, they run: opaque before transparent, then by sorting layer, sorting order and queue,
+/// then opaque ones by material and from the front, transparent ones from the back. Equal items stay in the order in
+/// which they were added, which is how a canvas keeps its own order.
+/// </summary>
+public sealed class DrawList
+{
+    private readonly DrawSorter sorter = new();
+    private DrawItem[] items = new DrawItem[64];
+    private int[] order = new int[64];
+
+    public int Count { get; private set; }
+
+    /// <summary>The item at a place in the order of drawing.</summary>
+    public ref readonly DrawItem this[int index] => ref items[order.AsSpan(0, Count)[index]];
+
+    public void Add(in DrawItem item)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, Count * 2);
+            Array.Resize(ref order, Count * 2);
+        }
+
+        order[Count] = Count;
+        items[Count++] = item;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, Count);
+        Count = 0;
+    }
+
+    public void Sort(in Matrix4x4 view, bool isOrthographic) =>
+        sorter.Sort(items, order.AsSpan(0, Count), view, isOrthographic);
+
+    public void Draw(in DrawFilter filter)
+    {
+        foreach (int index in order.AsSpan(0, Count))
+        {
+            ref readonly var item = ref items[index];
+            if (!filter.Accepts(item))
+                continue;
+
+            var material = filter.Replacement ?? item.Material;
+            if (filter.PassName is null)
+                item.Draw(material, Gpu.AllPasses);
+            else if (material.FindPass(filter.PassName) is >= 0 and var pass)
+                item.Draw(material, pass);
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Corvane.Host.Maths;
+using Corvane.Host.Scenes;
+
+namespace Corvane.Host.Graphics;
+
+/// <summary>
+/// Draws a mesh with one material for each sub-mesh. Materials beyond the last sub-mesh draw it again; sub-meshes without
+/// a material are not drawn.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private readonly List<Material> ownCopies = [];
+    private Material?[] materials = [];
+    private PropertyBlock? properties;
+
+    /// <summary>The materials as they are, shared with every other user: changing one changes them all. The list is copied.</summary>
+    [Stored]
+    public Material?[] SharedMaterials
+    {
+        get => [.. materials];
+        set => materials = [.. value];
+    }
+
+    /// <summary>The first of <see cref="SharedMaterials"/>.</summary>
+    public Material? SharedMaterial
+    {
+        get => materials.Length > 0 ? materials[0] : null;
+        set
+        {
+            if (materials.Length == 0)
+                materials = new Material?[1];
+            materials[0] = value;
+        }
+    }
+
+    /// <summary>
+    /// Materials that this renderer alone uses. Reading replaces each shared one by a copy, once; the copies are destroyed
+    /// with the renderer.
+    /// </summary>
+    public Material?[] OwnMaterials
+    {
+        get
+        {
+            for (int i = 0; i < materials.Length; i++)
+                MakeOwn(i);
+            return SharedMaterials;
+        }
+        set => SharedMaterials = value;
+    }
+
+    /// <summary>The first of <see cref="OwnMaterials"/>; the others stay shared.</summary>
+    public Material? OwnMaterial
+    {
+        get => materials.Length > 0 ? MakeOwn(0) : null;
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>The shared materials, without copying the list.</summary>
+    public ReadOnlySpan<Material?> MaterialSlots => materials;
+
+    /// <summary>One of the sorting layers that the application defines.</summary>
+    [Stored] public string SortingLayer { get; set; } = Layers.DefaultSortingLayer;
+
+    [Stored] public int SortingOrder { get; set; }
+
+    /// <summary>Whether any camera saw it when the last frame was drawn.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>The box around it in the world.</summary>
+    public Bounds Bounds => LocalBounds.Transformed(DrawMatrix);
+
+    public bool HasProperties => properties is { IsEmpty: false };
+
+    /// <summary>Values that the kind of renderer supplies to each of its draws; its property block overrides them.</summary>
+    protected internal PropertyBlock? OwnValues { get; protected set; }
+
+    /// <summary>The box around it before <see cref="DrawMatrix"/> is applied.</summary>
+    protected abstract Bounds LocalBounds { get; }
+
+    protected virtual Matrix4x4 DrawMatrix => Transform.LocalToWorld;
+
+    internal int ActiveIndex { get; set; } = -1;
+
+    internal bool WasSeen { get; set; }
+
+    /// <summary>Copies values that override the materials' for this renderer; null removes them.</summary>
+    public void SetProperties(PropertyBlock? source) => (properties ??= new PropertyBlock()).CopyFrom(source);
+
+    /// <summary>Replaces the contents of a block by this renderer's overriding values.</summary>
+    public void GetProperties(PropertyBlock destination) => destination.CopyFrom(properties);
+
+    /// <summary>Draws one sub-mesh now, into the active target.</summary>
+    public void Draw(Camera? camera, Material material, int subMesh = 0, int pass = Gpu.AllPasses)
+    {
+        var mesh = PrepareMesh(camera);
+        if (mesh.Exists())
+            ItemFor(mesh, subMesh, material, DrawMatrix).Draw(material, pass);
+    }
+
+    internal void Collect(Camera camera, in Frustum frustum, DrawList draws)
+    {
+        var matrix = DrawMatrix;
+        var bounds = LocalBounds.Transformed(matrix);
+        if (!frustum.MayContain(bounds))
+            return;
+
+        var mesh = PrepareMesh(camera);
+        if (!mesh.Exists())
+            return;
+
+        WasSeen = true;
+        var group = SortingGroup.Around(Transform);
+        for (int i = 0; i < materials.Length; i++)
+        {
+            if (materials[i] is { } material)
+                draws.Add(ItemFor(mesh, i, material, matrix) with { SortingPoint = bounds.Center, Group = group });
+        }
+    }
+
+    /// <summary>Tells the object's listeners when visibility changes, so that their calls always alternate.</summary>
+    internal void SetVisible(bool isVisible)
+    {
+        if (IsVisible == isVisible)
+            return;
+
+        IsVisible = isVisible;
+        ActiveRenderers.Notify(SceneObject, isVisible);
+    }
+
+    /// <summary>The mesh to draw for a camera that sees this renderer, brought up to date; null for nothing.</summary>
+    protected abstract Mesh? PrepareMesh(Camera? camera);
+
+    protected override void WhenEnabled() => ActiveRenderers.Add(this);
+
+    protected override void WhenDisabled()
+    {
+        ActiveRenderers.Remove(this);
+        WasSeen = false;
+        SetVisible(false);
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (var copy in ownCopies)
+            copy.DestroyNow();
+    }
+
+    private DrawItem ItemFor(Mesh mesh, int slot, Material material, in Matrix4x4 matrix) => new(mesh, material, matrix)
+    {
+        SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
+        Properties = properties,
+        Layer = SceneObject.Layer,
+        SortingRank = SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(SortingLayer),
+        SortingOrder = SortingOrder,
+        Renderer = this,
+    };
+
+    private Material? MakeOwn(int slot)
+    {
+        if (materials[slot] is { } shared && !ownCopies.Contains(shared))
+            ownCopies.Add(materials[slot] = new Material(shared));
+        return materials[slot];
+    }
+}
