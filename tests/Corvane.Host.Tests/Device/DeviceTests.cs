@@ -1,0 +1,64 @@
+using Corvane.Host.Device;
+using Corvane.Host.Scenes;
+using Corvane.Testing;
+
+namespace Corvane.Host.Tests.Device;
+
+public class DeviceTests : HeadlessApp
+{
+    [Fact]
+    public void Preferences_keep_their_values_and_kinds_between_runs()
+    {
+        Preferences.SetInt("count", 3);
+        Preferences.SetFloat("volume", 0.1f);
+        Preferences.SetString("name", "3");
+
+        Relaunch();
+
+        Assert.Equal((3, 0.1f, "3"), (Preferences.GetInt("count"), Preferences.GetFloat("volume"), Preferences.GetString("name")));
+        Assert.Equal(-1, Preferences.GetInt("name", -1));
+    }
+
+    [Theory]
+    [InlineData("{\"count\": {\"inte")]
+    [InlineData("{\"count\": 3}")]
+    public void A_damaged_preference_file_is_set_aside(string damaged)
+    {
+        string file = Folder.Write("data/preferences.json", damaged);
+
+        Relaunch();
+        Preferences.SetInt("count", 4);
+        Relaunch();
+
+        Assert.Equal(damaged, File.ReadAllText(file + ".damaged"));
+        Assert.Equal(4, Preferences.GetInt("count"));
+    }
+
+    [Fact]
+    public void The_log_hook_runs_on_the_main_thread_and_may_itself_log()
+    {
+        var heard = new List<(string, bool)>();
+        HostLog.Written += entry =>
+        {
+            heard.Add((entry.Text, MainThread.IsCurrent));
+            HostLog.Info("echo");
+        };
+
+        var worker = new Thread(() => HostLog.Warning("from a worker"));
+        worker.Start();
+        worker.Join();
+        RunFrames(2);
+
+        Assert.Equal([("from a worker", true)], heard);
+    }
+
+    [Fact]
+    public void Only_web_addresses_reach_the_browser()
+    {
+        Application.OpenUrl("file:///bin/sh");
+        Application.OpenUrl("https://example.com/a b");
+
+        ExpectError("file:///bin/sh");
+        Assert.Equal("https://example.com/a%20b", Assert.Single(OpenedUrls).AbsoluteUri);
+    }
+}
