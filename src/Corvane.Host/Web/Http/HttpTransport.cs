@@ -1,0 +1,65 @@
+using System.Net;
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
+using Corvane.Host.Scenes;
+
+namespace Corvane.Host.Web;
+
+/// <summary>The connections that all requests share. Certificates are always validated.</summary>
+public static class HttpTransport
+{
+    private static HttpMessageInvoker? invoker;
+    private static X509Certificate2? extraRoot;
+
+    static HttpTransport() => Application.Stopped += () => TrustRoot(null);
+
+    internal static HttpMessageInvoker Invoker => invoker ??= new HttpMessageInvoker(CreateHandler(extraRoot));
+
+    /// <summary>Trusts one root beside the system's, for this run only. It is meant for a development server.</summary>
+    public static void TrustRoot(X509Certificate2? root)
+    {
+        extraRoot = root;
+        invoker?.Dispose();
+        invoker = null;
+    }
+
+    private static SocketsHttpHandler CreateHandler(X509Certificate2? root)
+    {
+        var handler = new SocketsHttpHandler
+        {
+            UseCookies = false,
+            Proxy = new SystemProxyExceptLoopback(),
+            MaxResponseDrainSize = 0,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        };
+        if (root != null)
+        {
+            handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
+                errors == SslPolicyErrors.None || (errors == SslPolicyErrors.RemoteCertificateChainErrors && LeadsTo(root, certificate));
+        }
+
+        return handler;
+    }
+
+    private static bool LeadsTo(X509Certificate2 root, X509Certificate? certificate)
+    {
+        using var chain = new X509Chain();
+        chain.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
+        chain.ChainPolicy.CustomTrustStore.Add(root);
+        chain.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
+        return certificate is X509Certificate2 leaf && chain.Build(leaf);
+    }
+
+    private sealed class SystemProxyExceptLoopback : IWebProxy
+    {
+        public ICredentials? Credentials
+        {
+            get => HttpClient.DefaultProxy.Credentials;
+            set => HttpClient.DefaultProxy.Credentials = value;
+        }
+
+        public Uri? GetProxy(Uri destination) => HttpClient.DefaultProxy.GetProxy(destination);
+
+        public bool IsBypassed(Uri host) => host.IsLoopback || HttpClient.DefaultProxy.IsBypassed(host);
+    }
+}

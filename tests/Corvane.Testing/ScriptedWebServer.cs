@@ -1,0 +1,114 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Corvane.Testing;
+
+/// <summary>A request as it came over the wire.</summary>
+public sealed record SeenRequest(string Method, string Target, IReadOnlyDictionary<string, string> Headers, string Body)
+{
+    public string Path => Target.Split('?')[0];
+
+    public string? Range => Headers.GetValueOrDefault("Range");
+}
+
+/// <summary>An answer that may break any rule.</summary>
+public sealed record Reply(int Status, ReadOnlyMemory<byte> Body = default)
+{
+    public Dictionary<string, string> Headers { get; init; } = [];
+
+    /// <summary>Only this much of the announced body is sent; then the connection is cut, or left hanging.</summary>
+    public int? StopAfter { get; init; }
+
+    public bool Hang { get; init; }
+
+    public static Reply Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>What a correct static server answers for a file, honouring a range.</summary>
+    public static Reply File(SeenRequest request, byte[]? content)
+    {
+        if (content == null)
+            return Text("not found", 404);
+        if (request.Range?["bytes=".Length..].Split('-') is not [var from, var to])
+            return new Reply(200, content);
+
+        int first = int.Parse(from);
+        int last = to.Length == 0 ? content.Length - 1 : int.Parse(to);
+        return new Reply(206, content.AsMemory(first..(last + 1)))
+        {
+            Headers = { ["Content-Range"] = $"bytes {first}-{last}/{content.Length}" },
+        };
+    }
+}
+
+/// <summary>An HTTP server on a free loopback port whose every answer the test writes.</summary>
+public sealed class ScriptedWebServer : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource stopping = new();
+
+    public ScriptedWebServer(Func<SeenRequest, Reply> answer)
+    {
+        Answer = answer;
+        listener.Start();
+        Host = listener.LocalEndpoint.ToString()!;
+        _ = Task.Run(Accept);
+    }
+
+    /// <summary>Called on worker threads.</summary>
+    public Func<SeenRequest, Reply> Answer { get; set; }
+
+    public ConcurrentQueue<SeenRequest> Requests { get; } = new();
+
+    /// <summary>The address and port.</summary>
+    public string Host { get; }
+
+    public string Url => "http://" + Host;
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        listener.Stop();
+    }
+
+    private static async Task<SeenRequest?> Read(Stream stream)
+    {
+        var reader = new StreamReader(stream, Encoding.Latin1);
+        if ((await reader.ReadLineAsync())?.Split(' ') is not [var method, var target, _])
+            return null;
+
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        while ((await reader.ReadLineAsync())?.Split(':', 2) is [var name, var value])
+            headers[name] = value.Trim();
+
+        char[] body = new char[int.Parse(headers.GetValueOrDefault("Content-Length", "0"))];
+        if (body.Length > 0)
+            await reader.ReadBlockAsync(body);
+        return new SeenRequest(method, target, headers, Encoding.UTF8.GetString(Encoding.Latin1.GetBytes(body)));
+    }
+
+    private async Task Accept()
+    {
+        while (!stopping.IsCancellationRequested)
+            _ = Serve(await listener.AcceptTcpClientAsync(stopping.Token));
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using var _ = client;
+        var stream = client.GetStream();
+        if (await Read(stream) is not { } request)
+            return;
+
+        Requests.Enqueue(request);
+        var reply = Answer(request);
+        string headers = string.Concat(reply.Headers.Select(header => $"{header.Key}: {header.Value}\r\n"));
+        string head = $"HTTP/1.1 {reply.Status} {(HttpStatusCode)reply.Status}\r\nConnection: close\r\n"
+            + $"Content-Length: {reply.Body.Length}\r\n{headers}\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stopping.Token);
+        await stream.WriteAsync(reply.Body[..(reply.StopAfter ?? reply.Body.Length)], stopping.Token);
+        if (reply.Hang)
+            await Task.Delay(Timeout.Infinite, stopping.Token);
+    }
+}
