@@ -2,7 +2,7 @@
 -- faster here than across the boundary. Library functions are captured, since scripts may replace the globals.
 local error, type, tostring, rawset, setmetatable, select = error, type, tostring, rawset, setmetatable, select
 local getinfo, traceback, getupvalue, upvaluejoin = debug.getinfo, debug.traceback, debug.getupvalue, debug.upvaluejoin
-local searchers, find = package.searchers, string.find
+local searchers, find, gsub = package.searchers, string.find, string.gsub
 
 local prelude = { userdataCache = setmetatable({}, { __mode = "v" }), collectGarbage = collectgarbage }
 
@@ -22,7 +22,8 @@ prelude.pendingError = { __close = function(pending) raise(pending[1]) end }
 function prelude.traceback(failure)
     local message = tostring(failure)
     -- An error from a nested call already carries the deeper trace.
-    return find(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
+    if find(message, "\nstack traceback:", 1, true) then return message end
+    return message .. gsub(traceback("", 2), "\n\t%[binding%][^\n]*", "")
 end
 
 function prelude.index(target, key) return target[key] end

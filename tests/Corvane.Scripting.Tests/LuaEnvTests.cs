@@ -1,0 +1,83 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+
+namespace Corvane.Scripting.Tests;
+
+public sealed class LuaEnvTests : IDisposable
+{
+    private readonly LuaEnv env = new();
+
+    public void Dispose() => env.Dispose();
+
+    [Fact]
+    public void Loaders_are_asked_in_order_and_name_the_chunk()
+    {
+        env.AddLoader((ref _) => null);
+        env.AddLoader((ref name) => (name = $"lua/{name}.txt") == "lua/game.txt" ? "\nerror('boom')"u8.ToArray() : null);
+        env.AddDirectLoader((state, name) => name == "direct" && new LuaStack(state).Load("return 5"u8, name) == 0 ? 1 : 0);
+
+        var failure = Assert.Throws<LuaException>(() => env.DoString("require 'game'"));
+
+        Assert.StartsWith("lua/game.txt:2: boom\nstack traceback:", failure.Message);
+        Assert.Equal(5, env.DoString<int>("return require 'direct'"));
+        Assert.Contains("module 'absent' not found", Assert.Throws<LuaException>(() => env.DoString("require 'absent'")).Message);
+    }
+
+    [Fact]
+    public void Tables_honour_their_metatables_and_turn_their_errors_into_exceptions()
+    {
+        var table = env.DoString<LuaTable>("return setmetatable({}, { __index = { a = 1 }, __newindex = function() error('no') end })");
+
+        Assert.Equal((1, 0), (table.Get<int>("a"), table.Get<int>("b")));
+        Assert.Throws<LuaException>(() => table.Set("b", 2));
+        Assert.Throws<LuaException>(() => env.NewTable().Set(double.NaN, 2));
+        Assert.Equal(0, env.StackLevel);
+    }
+
+    [Fact]
+    public void Each_side_releases_what_the_other_has_dropped()
+    {
+        var hostObject = HandOver();
+        CollectBothSides();
+        Assert.True(hostObject.IsAlive);
+
+        env.DoString("held = nil");
+        CollectBothSides();
+
+        Assert.False(hostObject.IsAlive);
+        Assert.True(env.DoString<bool>("return next(watched) == nil"));
+    }
+
+    [Fact]
+    public void Disposal_from_inside_a_script_lets_it_finish_and_silences_its_delegates()
+    {
+        var log = new StringBuilder();
+        env.Global.Set("log", log);
+        env.Global.Set<string, Action>("dispose", env.Dispose);
+        var run = env.DoString<Func<int>>("return coroutine.wrap(function() dispose(); log:Append('after'); return 1 end)");
+
+        Assert.Equal((1, 0), (run(), run()));
+        Assert.Equal("after", log.ToString());
+        Assert.Throws<ObjectDisposedException>(() => env.Global.Get<int>("x"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference HandOver()
+    {
+        env.DoString("watched = setmetatable({}, { __mode = 'k' }); function watch(value) watched[value] = true; return value end");
+        env.DoString<LuaTable>("return watch({})");
+        env.DoString<Action>("return watch(function() end)");
+        var value = new object();
+        env.Global.Set("held", value);
+        return new WeakReference(value);
+    }
+
+    private void CollectBothSides()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        env.Tick();
+        env.CollectGarbage();
+        GC.Collect();
+    }
+}
