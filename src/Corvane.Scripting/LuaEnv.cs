@@ -10,8 +10,8 @@ namespace Corvane.Scripting;
 /// <summary>Returns a module's code, or null when it has none. The name it leaves behind becomes the chunk's name.</summary>
 public delegate byte[]? LuaLoader(ref string moduleName);
 
-/// <summary>Pushes a module's compiled chunk onto the raw state itself and returns how many values it pushed.</summary>
-public delegate int LuaDirectLoader(nint state, string moduleName);
+/// <summary>Pushes a module's compiled chunk onto the stack itself and returns how many values it pushed.</summary>
+public delegate int LuaDirectLoader(LuaStack stack, string moduleName);
 
 /// <summary>One Lua interpreter with the binding installed. It is used from one thread at a time.</summary>
 public class LuaEnv : IDisposable
@@ -75,6 +75,9 @@ public class LuaEnv : IDisposable
 
     /// <summary>How many values lie on the main stack; 0 whenever no script is running.</summary>
     public int StackLevel => IsDisposed ? 0 : MainStack.Top;
+
+    /// <summary>Stays true after disposal while a script is still running.</summary>
+    internal bool IsOpen => state != 0;
 
     internal LuaStack MainStack => new(state, this);
 
@@ -168,7 +171,7 @@ public class LuaEnv : IDisposable
     {
         string name = stack.Read<string>(1);
         int before = stack.Top;
-        return Math.Clamp(loader(stack.State, name), 0, Math.Max(0, stack.Top - before));
+        return Math.Clamp(loader(stack, name), 0, Math.Max(0, stack.Top - before));
     });
 
     /// <summary>Releases the Lua values whose references the host has dropped. Call it once a frame.</summary>

@@ -52,7 +52,6 @@ public sealed class LuaFunction : LuaReference
     }
 
     public TDelegate To<TDelegate>()
-        where TDelegate : Delegate
     {
         using var frame = Open();
         return frame.Stack.Read<TDelegate>(frame.First);

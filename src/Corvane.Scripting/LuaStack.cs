@@ -30,8 +30,7 @@ public delegate int LuaCallback(LuaStack stack);
 /// </summary>
 public readonly unsafe struct LuaStack
 {
-    /// <summary>Wraps the raw state of an open <see cref="LuaEnv"/> or of one of its coroutines.</summary>
-    public LuaStack(nint state)
+    internal LuaStack(nint state)
         : this(state, GCHandle<LuaEnv>.FromIntPtr(ExtraSpace(state)).Target)
     {
     }
@@ -42,7 +41,7 @@ public readonly unsafe struct LuaStack
         Env = env;
     }
 
-    public nint State { get; }
+    internal nint State { get; }
 
     public LuaEnv Env { get; }
 
@@ -110,6 +109,8 @@ public readonly unsafe struct LuaStack
     /// <summary>Compiles a chunk in place, pushes it or the error message, and returns Lua's status: 0 for success.</summary>
     public int Load(ReadOnlySpan<byte> code, string chunkName)
     {
+        ObjectDisposedException.ThrowIf(Env is not { IsOpen: true }, typeof(LuaStack));
+        Reserve(LuaEnv.WorkingRoom);
         if (code.StartsWith(Encoding.UTF8.Preamble))
             code = code[Encoding.UTF8.Preamble.Length..];
 

@@ -14,7 +14,7 @@ public sealed class LuaEnvTests : IDisposable
     {
         env.AddLoader((ref _) => null);
         env.AddLoader((ref name) => (name = $"lua/{name}.txt") == "lua/game.txt" ? "\nerror('boom')"u8.ToArray() : null);
-        env.AddDirectLoader((state, name) => name == "direct" && new LuaStack(state).Load("return 5"u8, name) == 0 ? 1 : 0);
+        env.AddDirectLoader((stack, name) => name == "direct" && stack.Load("return 5"u8, name) == 0 ? 1 : 0);
 
         var failure = Assert.Throws<LuaException>(() => env.DoString("require 'game'"));
 

@@ -15,12 +15,16 @@ internal interface IStructConverter
 
 /// <summary>
 /// A structure crosses as a copy. One without references lives inside its userdata and costs the host's collector nothing;
-/// any other is boxed. A table of its fields by name, such as <c>{ x = 1, y = 2 }</c>, is accepted too.
+/// any other is boxed. A table of its fields by name, such as <c>{ x = 1, y = 2 }</c>, is accepted too, and
+/// so is a string or an integer that the structure converts from implicitly.
 /// </summary>
 internal sealed unsafe class StructConverter<T> : Converter<T>, IStructConverter
     where T : struct
 {
     private const BindingFlags ByName = BindingFlags.Public | BindingFlags.Instance | BindingFlags.IgnoreCase;
+
+    private static readonly Func<string, T>? FromText = ImplicitFrom<string>();
+    private static readonly Func<int, T>? FromNumber = ImplicitFrom<int>();
 
     private readonly int id = HostValues.RegisterStruct(typeof(T));
 
@@ -31,7 +35,13 @@ internal sealed unsafe class StructConverter<T> : Converter<T>, IStructConverter
         if (!Unsafe.IsNullRef(ref Find(stack, index)))
             return Distance.Exact;
 
-        return stack.TypeAt(index) == LuaType.Table ? MeasureTable(stack, stack.Absolute(index)) : Distance.Impossible;
+        return stack.TypeAt(index) switch
+        {
+            LuaType.Table => MeasureTable(stack, stack.Absolute(index)),
+            LuaType.String when FromText != null => Distance.Converted,
+            LuaType.Number when FromNumber != null && stack.IsInteger(index) => Distance.Converted,
+            _ => Distance.Impossible,
+        };
     }
 
     public override T Read(LuaStack stack, int index)
@@ -40,7 +50,15 @@ internal sealed unsafe class StructConverter<T> : Converter<T>, IStructConverter
         if (!Unsafe.IsNullRef(ref value))
             return value;
 
-        return Measure(stack, index) < Distance.Impossible ? FromTable(stack, stack.Absolute(index)) : throw Mismatch(stack, index);
+        if (Measure(stack, index) >= Distance.Impossible)
+            throw Mismatch(stack, index);
+
+        return stack.TypeAt(index) switch
+        {
+            LuaType.String => FromText!(stack.Read<string>(index)),
+            LuaType.Number => FromNumber!(stack.Read<int>(index)),
+            _ => FromTable(stack, stack.Absolute(index)),
+        };
     }
 
     public ref T Ref(LuaStack stack, int index)
@@ -61,6 +79,10 @@ internal sealed unsafe class StructConverter<T> : Converter<T>, IStructConverter
         else
             Unsafe.WriteUnaligned(Userdata.Push(stack, typeof(T), Userdata.StructTag, id, Unsafe.SizeOf<T>()) + 1, value);
     }
+
+    private static Func<TSource, T>? ImplicitFrom<TSource>() => typeof(T).GetMethods(BindingFlags.Public | BindingFlags.Static)
+        .FirstOrDefault(method => method.Name == "op_Implicit" && method.GetParameters()[0].ParameterType == typeof(TSource))
+        ?.CreateDelegate<Func<TSource, T>>();
 
     private ref T Find(LuaStack stack, int index)
     {

@@ -26,7 +26,7 @@ internal static class ZlibModule
         var output = new MemoryStream();
         using (var compressor = open(output, new ZLibCompressionOptions { CompressionLevel = stack.ReadOr(2, DefaultLevel) }))
             compressor.Write(stack.ReadBytes(1));
-        return stack.Push(output.Length == 0 ? empty : output.ToArray());
+        return stack.Push(output.ToArray() is [_, ..] packed ? packed : empty);
     }
 
     private static int Decompress(LuaStack stack)

@@ -1,0 +1,20 @@
+using Corvane.Scripting;
+
+namespace Corvane.Core;
+
+[LuaBindingList]
+public static class CoreLuaConfig
+{
+    public static readonly Type[] Exposed =
+    [
+        typeof(AppConfig),
+        typeof(Logger),
+        typeof(PersistentRoot),
+        typeof(EngineExtension),
+        typeof(TransformUtils),
+        typeof(SceneTimer),
+        typeof(SceneTimerControl),
+        typeof(TimeUtil),
+        typeof(TimeUtility),
+    ];
+}

@@ -1,0 +1,148 @@
+using Corvane.Core;
+using Corvane.Host.Assets;
+using Corvane.Host.Scenes;
+using Corvane.Scripting;
+
+namespace Corvane.Lua;
+
+/// <summary>A named reference that a behaviour's script sees as a global.</summary>
+public class Variable
+{
+    public string name = "";
+    public HostObject? value;
+}
+
+/// <summary>Runs one script in a table of its own and forwards the component's life cycle to the script's functions.</summary>
+public class LuaBehaviour : Component
+{
+    /// <summary>By the script asset's id. A script that failed to compile has an empty entry, so it is reported once.</summary>
+    private static readonly Dictionary<int, LuaFunction?> CachedChunks = [];
+
+    public TextAsset? bindScript;
+    public Variable[]? bindVariables;
+
+    /// <summary>Lower runs earlier. It is read when the behaviour joins the manager's list.</summary>
+    public int updateOrder;
+
+    private Action? luaStart;
+    private Action? luaUpdate;
+    private Action? luaLateUpdate;
+    private Action? luaOnDestroy;
+    private LuaTable? bindTable;
+
+    /// <summary>The script's globals, set up on first use. None while there is no Lua environment.</summary>
+    public LuaTable? scriptData
+    {
+        get
+        {
+            if (bindTable is null && this.Exists())
+                SetUpTable();
+            return bindTable;
+        }
+    }
+
+    public string? ScriptName => bindScript?.Name;
+
+    public static void ClearCachedChunks() => CachedChunks.Clear();
+
+    public void OnUpdate()
+    {
+        if (luaUpdate != null && IsActiveAndEnabled)
+            SafeInvoke(luaUpdate);
+    }
+
+    public void OnLateUpdate()
+    {
+        if (luaLateUpdate != null && IsActiveAndEnabled)
+            SafeInvoke(luaLateUpdate);
+    }
+
+    public virtual void DoAwake()
+    {
+        if (scriptData is not { IsAlive: true } table)
+            return;
+
+        var luaAwake = table.Get<Action?>("Awake");
+        luaStart = table.Get<Action?>("Start");
+        luaUpdate = table.Get<Action?>("Update");
+        luaLateUpdate = table.Get<Action?>("LateUpdate");
+        luaOnDestroy = table.Get<Action?>("OnDestroy");
+        SafeInvoke(luaAwake);
+    }
+
+    public virtual void DoDestroy()
+    {
+        if (LuaManager.LuaEnv != null)
+        {
+            SafeInvoke(luaOnDestroy);
+            bindTable?.Dispose();
+        }
+
+        bindVariables = null;
+        Clear();
+    }
+
+    /// <summary>Forgets the table and the script's functions without calling or releasing anything.</summary>
+    public virtual void Clear()
+    {
+        bindTable = null;
+        luaStart = null;
+        luaUpdate = null;
+        luaLateUpdate = null;
+        luaOnDestroy = null;
+    }
+
+    protected static void SafeInvoke(Action? callable)
+    {
+        try
+        {
+            callable?.Invoke();
+        }
+        catch (Exception exception)
+        {
+            Logger.LogException(exception);
+        }
+    }
+
+    protected override void WhenCreated() => DoAwake();
+
+    protected override void WhenStarted()
+    {
+        SafeInvoke(luaStart);
+        if (luaUpdate != null || luaLateUpdate != null)
+            LuaManager.RegisterForUpdate(this);
+    }
+
+    protected override void WhenDestroyed() => DoDestroy();
+
+    private static LuaFunction? ChunkOf(TextAsset script)
+    {
+        // A chunk of another environment is left over from one that its owner has taken away again.
+        if (CachedChunks.TryGetValue(script.InstanceId, out var chunk) && (chunk is null || chunk.Env == LuaManager.LuaEnv))
+            return chunk;
+
+        CachedChunks[script.InstanceId] = null;
+        SafeInvoke(() => CachedChunks[script.InstanceId] = LuaExtension.LoadTextAsset<LuaFunction>(script, script.Name, null));
+        return CachedChunks[script.InstanceId];
+    }
+
+    private void SetUpTable()
+    {
+        if (LuaManager.LuaEnv is not { } env)
+            return;
+
+        var table = bindTable = env.NewTable();
+        table.Set("self", this);
+        foreach (var variable in bindVariables ?? [])
+            table.Set(variable.name, variable.value);
+
+        using (var metatable = env.NewTable())
+        {
+            metatable.Set("__index", env.Global);
+            table.SetMetatable(metatable);
+        }
+
+        if (bindScript.Exists() && ChunkOf(bindScript) is { } chunk)
+            SafeInvoke(() => chunk.CallIn(table));
+    }
+}
