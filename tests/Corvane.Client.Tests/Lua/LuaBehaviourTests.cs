@@ -11,7 +11,9 @@ public class LuaBehaviourTests : LuaApp
 {
     private static readonly string[] Moments = ["Awake", "OnEnable", "Start", "Update", "LateUpdate", "OnDisable", "OnDestroy"];
 
-    private readonly List<string> calls = Share("calls", new List<string>());
+    private readonly List<string> calls = [];
+
+    public LuaBehaviourTests() => Share("calls", calls);
 
     [Fact]
     public void The_life_cycle_reaches_the_script_in_order()
