@@ -174,7 +174,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
         gl.Disable(EnableCap.ScissorTest);
         gl.BlitFramebuffer(
-            0, 0, screenSize.Width, screenSize.Height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
+            0, 0, screenSize.Width, screenSize.Height, 0, 0, width, height,
+            ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Linear);
         gl.Enable(EnableCap.ScissorTest);
     }
 

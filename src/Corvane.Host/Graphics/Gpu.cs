@@ -89,7 +89,8 @@ public static class Gpu
     public static void SetFlatMatrices(float left, float right, float bottom, float top)
     {
         const float Depth = 1000;
-        SetMatrices(Projection.ViewFrom(Vector3.Zero, Quaternion.Identity), Projection.Orthographic(left, right, bottom, top, -Depth, Depth));
+        var view = Projection.ViewFrom(Vector3.Zero, Quaternion.Identity);
+        SetMatrices(view, Projection.Orthographic(left, right, bottom, top, -Depth, Depth));
     }
 
     /// <summary>Notes the target, viewport, matrices and sRGB switch; disposing of the result puts them back.</summary>
@@ -205,7 +206,8 @@ public static class Gpu
             DrawPass(range, matrix, material.Shader.GetState(0), program, new ValueSources(null, null, material));
     }
 
-    private static void DrawPass(in MeshRange range, in Matrix4x4 matrix, PassState pass, ShaderProgram program, in ValueSources values)
+    private static void DrawPass(
+        in MeshRange range, in Matrix4x4 matrix, PassState pass, ShaderProgram program, in ValueSources values)
     {
         var wanted = pass.Resolve(values);
         Device.SetState(wanted with

@@ -134,9 +134,11 @@ public sealed class Material : Asset, IReadsContent
 
     public Vector2 GetOffset(PropertyId texture) => new(TilingOf(texture).Z, TilingOf(texture).W);
 
-    public void SetTiling(PropertyId texture, Vector2 tiling) => SetVector(texture.Tiling, TilingOf(texture) with { X = tiling.X, Y = tiling.Y });
+    public void SetTiling(PropertyId texture, Vector2 tiling) =>
+        SetVector(texture.Tiling, TilingOf(texture) with { X = tiling.X, Y = tiling.Y });
 
-    public void SetOffset(PropertyId texture, Vector2 offset) => SetVector(texture.Tiling, TilingOf(texture) with { Z = offset.X, W = offset.Y });
+    public void SetOffset(PropertyId texture, Vector2 offset) =>
+        SetVector(texture.Tiling, TilingOf(texture) with { Z = offset.X, W = offset.Y });
 
     void IReadsContent.Read(ContentValue value) => MaterialImporter.Fill(this, value);
 

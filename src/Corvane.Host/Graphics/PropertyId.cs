@@ -14,6 +14,7 @@ public readonly record struct PropertyId(int Value)
     public static readonly PropertyId MainColor = Of("_Color");
 
     internal const string TilingSuffix = "_ST";
+    private const int LongestOnStack = 128;
 
     public string Name
     {
@@ -30,7 +31,8 @@ public readonly record struct PropertyId(int Value)
         get
         {
             string name = Name;
-            Span<char> joined = name.Length < 128 ? stackalloc char[name.Length + TilingSuffix.Length] : new char[name.Length + TilingSuffix.Length];
+            int length = name.Length + TilingSuffix.Length;
+            Span<char> joined = length <= LongestOnStack ? stackalloc char[length] : new char[length];
             name.CopyTo(joined);
             TilingSuffix.CopyTo(joined[name.Length..]);
             return Intern(joined);

@@ -114,7 +114,8 @@ public sealed class Camera : Component
 
     public void AddCommandBuffer(CameraStage stage, CommandBuffer buffer) => commandBuffers.Add((stage, buffer));
 
-    public void RemoveCommandBuffer(CameraStage stage, CommandBuffer buffer) => commandBuffers.RemoveAll(entry => entry == (stage, buffer));
+    public void RemoveCommandBuffer(CameraStage stage, CommandBuffer buffer) =>
+        commandBuffers.RemoveAll(entry => entry == (stage, buffer));
 
     public void RemoveAllCommandBuffers() => commandBuffers.Clear();
 

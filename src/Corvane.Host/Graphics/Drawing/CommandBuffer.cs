@@ -35,7 +35,8 @@ public sealed class CommandBuffer(string name = "")
     }
 
     public void DrawMesh(
-        Mesh mesh, Matrix4x4 matrix, Material material, int subMesh = 0, int pass = Gpu.AllPasses, PropertyBlock? properties = null) =>
+        Mesh mesh, Matrix4x4 matrix, Material material,
+        int subMesh = 0, int pass = Gpu.AllPasses, PropertyBlock? properties = null) =>
         commands.Add(new Command(Kind.DrawMesh)
         {
             Mesh = mesh,

@@ -15,5 +15,6 @@ public readonly record struct DrawFilter(int FirstQueue, int LastQueue)
     /// <summary>Draws with this material in place of each item's own.</summary>
     public Material? Replacement { get; init; }
 
-    public bool Accepts(in DrawItem item) => item.Queue >= FirstQueue && item.Queue <= LastQueue && (LayerMask >> item.Layer & 1) != 0;
+    public bool Accepts(in DrawItem item) =>
+        item.Queue >= FirstQueue && item.Queue <= LastQueue && (LayerMask >> item.Layer & 1) != 0;
 }

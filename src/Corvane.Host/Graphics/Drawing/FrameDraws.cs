@@ -18,7 +18,8 @@ public static class FrameDraws
 
     /// <param name="camera">The one camera that draws it, or null for every camera whose mask has the layer.</param>
     public static void Add(
-        Mesh mesh, Matrix4x4 matrix, Material material, int layer = 0, Camera? camera = null, int subMesh = 0, PropertyBlock? properties = null)
+        Mesh mesh, Matrix4x4 matrix, Material material,
+        int layer = 0, Camera? camera = null, int subMesh = 0, PropertyBlock? properties = null)
     {
         var item = new DrawItem(mesh, material, matrix) { Layer = layer, SubMesh = subMesh, Properties = Blocks.Copy(properties) };
         item.SortingPoint = Vector3.Transform(mesh.Bounds.Center, matrix);

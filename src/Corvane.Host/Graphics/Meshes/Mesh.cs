@@ -81,7 +81,8 @@ public sealed class Mesh : Asset, IReadsContent
         Stream(UvAttribute(channel)) is { Format: VertexFormat.Float4 } stream ? stream.As<Vector4>() : [];
 
     /// <param name="baseVertex">Added to every index.</param>
-    public void SetIndices(ReadOnlySpan<int> indices, int subMesh = 0, int baseVertex = 0, MeshTopology topology = MeshTopology.Triangles)
+    public void SetIndices(
+        ReadOnlySpan<int> indices, int subMesh = 0, int baseVertex = 0, MeshTopology topology = MeshTopology.Triangles)
     {
         var part = Part(subMesh);
         part.Topology = topology;

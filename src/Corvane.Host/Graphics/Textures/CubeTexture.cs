@@ -34,7 +34,8 @@ public sealed class CubeTexture : Texture, IReadsContent
 
     private void Define(IReadOnlyList<PixelTexture> faces)
     {
-        if (faces.Count != FaceCount || faces.Any(face => (face.Width, face.Height, face.Format) != (faces[0].Width, faces[0].Width, faces[0].Format)))
+        if (faces.Count != FaceCount
+            || faces.Any(face => (face.Width, face.Height, face.Format) != (faces[0].Width, faces[0].Width, faces[0].Format)))
             throw new ArgumentException("A cube texture needs six square faces of one size and format.");
 
         SetSize(faces[0].Width, faces[0].Width);

@@ -15,7 +15,8 @@ public static class ImageCodec
     {
         using var data = SKData.CreateCopy(encoded);
         using var codec = SKCodec.Create(data);
-        if (codec is not { EncodedFormat: SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg, Info: { Width: <= MaxSide, Height: <= MaxSide } })
+        if (codec is not { EncodedFormat: SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg }
+            || Math.Max(codec.Info.Width, codec.Info.Height) > MaxSide)
             return null;
 
         var layout = Layout(codec.Info.Width, codec.Info.Height, SKAlphaType.Unpremul);

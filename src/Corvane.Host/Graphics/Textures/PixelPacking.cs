@@ -18,13 +18,12 @@ internal static class PixelPacking
 
     public static Color Read(PixelFormat format, ReadOnlySpan<byte> pixel)
     {
-        const float Full = byte.MaxValue;
         switch (format)
         {
             case PixelFormat.Alpha8:
-                return new Color(1, 1, 1, pixel[0] / Full);
+                return Color32.White with { A = pixel[0] };
             case PixelFormat.Rgb8 or PixelFormat.Rgba8:
-                return new Color(pixel[0] / Full, pixel[1] / Full, pixel[2] / Full, format == PixelFormat.Rgb8 ? 1 : pixel[3] / Full);
+                return new Color32(pixel[0], pixel[1], pixel[2], format == PixelFormat.Rgb8 ? byte.MaxValue : pixel[3]);
             case PixelFormat.RgbaHalf:
                 var halves = MemoryMarshal.Cast<byte, Half>(pixel);
                 return new Color((float)halves[0], (float)halves[1], (float)halves[2], (float)halves[3]);

@@ -119,8 +119,11 @@ public sealed class PixelTexture : Texture
 
     public byte[] EncodeJpg(int quality = ImageCodec.DefaultJpgQuality) => ImageCodec.EncodeJpg(ToImage(), quality);
 
-    public override HostObject? Select(Type type, string? name) => base.Select(type, name)
-        ?? (name is null ? Sprites.FirstOrDefault(type.IsInstanceOfType) : Sprites.LastOrDefault(sprite => sprite.Name == name && type.IsInstanceOfType(sprite)));
+    public override HostObject? Select(Type type, string? name)
+    {
+        var sprite = name is null ? Sprites.FirstOrDefault() : Sprites.LastOrDefault(candidate => candidate.Name == name);
+        return base.Select(type, name) ?? (type.IsInstanceOfType(sprite) ? sprite : null);
+    }
 
     protected override Asset CreateCopy()
     {

@@ -60,8 +60,13 @@ public sealed class RenderTexture : Texture, IReadsContent
 
     protected override void WhenDestroyed() => Release();
 
-    protected override Asset CreateCopy() =>
-        new RenderTexture(Width, Height, HasDepth ? 1 : 0, Format) { Name = Name, Filter = Filter, Wrap = Wrap, IsLinear = IsLinear };
+    protected override Asset CreateCopy() => new RenderTexture(Width, Height, HasDepth ? 1 : 0, Format)
+    {
+        Name = Name,
+        Filter = Filter,
+        Wrap = Wrap,
+        IsLinear = IsLinear,
+    };
 
     private void Define(int width, int height, int depthBits, PixelFormat format)
     {

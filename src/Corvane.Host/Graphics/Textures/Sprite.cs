@@ -56,7 +56,8 @@ public sealed class Sprite : Asset
     /// <summary>As <see cref="OuterUv"/>, inside the border.</summary>
     public Vector4 InnerUv => ToUv(Vector4.Max(Border - Padding, Vector4.Zero));
 
-    public Bounds Bounds => new(new Vector3((new Vector2(0.5f) - Pivot) * Size / PixelsPerUnit, 0), new Vector3(Size / PixelsPerUnit, 0));
+    public Bounds Bounds =>
+        new(new Vector3((new Vector2(0.5f) - Pivot) * Size / PixelsPerUnit, 0), new Vector3(Size / PixelsPerUnit, 0));
 
     /// <summary>The corners of what it draws, in units from the pivot: lower-left, upper-left, upper-right, lower-right.</summary>
     public Vector2[] Vertices => Corners(Edges);

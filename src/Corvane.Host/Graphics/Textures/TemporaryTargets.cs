@@ -22,7 +22,8 @@ public static class TemporaryTargets
         for (int i = Idle.Count - 1; i >= 0; i--)
         {
             var target = Idle[i].Target;
-            if (!target.Exists() || (target.Width, target.Height, target.Format, target.HasDepth) != (width, height, format, hasDepth))
+            if (!target.Exists()
+                || (target.Width, target.Height, target.Format, target.HasDepth) != (width, height, format, hasDepth))
                 continue;
 
             Idle.RemoveAt(i);

@@ -1,0 +1,11 @@
+#!/usr/bin/env bash
+# Builds the player and runs the sample in a window. Arguments go to the player, as in:
+#   ./run.sh --frames 10 --screenshot artifacts/sample.png
+source "$(dirname "$0")/scripts/common.sh"
+
+install_packages player
+build src/Corvane.Player
+
+data=(--data-dir artifacts/sample-data)
+[[ " $*" != *" --data-dir"* ]] || data=()
+exec "$(program Corvane.Player)" sample/app "${data[@]}" "$@"
