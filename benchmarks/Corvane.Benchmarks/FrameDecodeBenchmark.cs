@@ -1,0 +1,112 @@
+using System.Net;
+using System.Net.Sockets;
+using Corvane.DevServer.Game;
+using Corvane.Net;
+using Corvane.Testing;
+using Google.Protobuf;
+using RERuzavaDeverevu;
+
+namespace Corvane.Benchmarks;
+
+/// <summary>What framing, decompression and dispatch add to the parse that any client has to do.</summary>
+public sealed class FrameDecodeBenchmark : Benchmark
+{
+    private const int ChunkSize = 4096;
+    private const int Messages = 2_000;
+
+    private readonly Random random = new(1);
+
+    public override string Name => "frame-decode";
+
+    public override IEnumerable<Figure> Run()
+    {
+        using var app = new HeadlessApp();
+        GameEventManager.CreateInstance();
+
+        var traffic = Enumerable.Range(0, Messages).Select(NextMessage).ToArray();
+        var bodies = traffic.Select(sent => (sent.Message.Descriptor.Parser, Bytes: sent.Message.ToByteArray())).ToArray();
+        byte[][] chunks = [.. traffic.SelectMany(sent => Frame(sent.Opcode, sent.Message)).Chunk(ChunkSize)];
+        var adapter = new ProtobufAdapter();
+
+        double[] times = Measure.Compare(
+            () => Array.ForEach(bodies, body => body.Parser.ParseFrom(body.Bytes.AsSpan())),
+            () => Array.ForEach(chunks, chunk => adapter.OnReceive(chunk, 0, chunk.Length)));
+
+        return
+        [
+            Figure.Note("bare protobuf parse, a message", times[0] / Messages, "ns"),
+            Figure.Note("reassemble, decompress, parse and raise, a message", times[1] / Messages, "ns"),
+            Figure.AtMost("ratio", times[1] / times[0], 1.5, "x"),
+            Figure.AtMost("allocated by a level 1 block", DecodeAllocation(1), 0, "B"),
+            Figure.AtMost("allocated by a level 3 block", DecodeAllocation(3), 0, "B"),
+            Figure.AtMost("allocated by building and sending a command", SendAllocation(app), 0, "B"),
+        ];
+    }
+
+    private static double SendAllocation(HeadlessApp app)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var socket = new GameSocket();
+        socket.Connect("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
+        using var peer = new NetworkStream(listener.AcceptSocket(), ownsSocket: true);
+        app.RunUntil(() => socket.State == GameSocketStates.Connected);
+
+        var command = new QuickListSend();
+        var received = new byte[ChunkSize];
+        double bytes = Measure.Bytes(() =>
+        {
+            command.WriteCommandID(100);
+            command.WriteString("A line of chat");
+            command.WriteInt64(1L << 40);
+            socket.Send(command.GetCustomMsg());
+            peer.ReadExactly(received, 0, command.GetCustomMsg().CalculateSize() + ProtobufAdapter.HeaderSize);
+        });
+        socket.OnClose();
+        return bytes;
+    }
+
+    private double DecodeAllocation(int level)
+    {
+        byte[] body = Crowd().ToByteArray();
+        byte[] block = WireLZCompressor.Compress(body, level);
+        var decompressor = new WireLZ();
+        return Measure.Bytes(() => decompressor.decompress(block, 0, body));
+    }
+
+    private byte[] Frame(Opcodes opcode, IMessage message) => opcode > Opcodes.StocCompressedMsgBegin
+        ? Frames.Write(opcode, WireLZCompressor.Compress(message.ToByteArray(), level: random.Next(2) == 0 ? 1 : 3))
+        : Frames.Write(opcode, message);
+
+    /// <summary>Mostly small updates and custom messages, with one message in twenty a compressed batch of objects.</summary>
+    private (Opcodes Opcode, IMessage Message) NextMessage(int index) => (index % 20) switch
+    {
+        0 => (Opcodes.StocCpAddMoreObject, Crowd()),
+        < 3 => (Opcodes.StocAddObject, NewObject()),
+        < 9 => (Opcodes.StocCustom, Custom()),
+        _ => (Opcodes.StocObjAttr, new SetObjectAttrMsg { SetAttrInfo = new() { ObjId = NextId(), ObjAttrs = { Properties(2) } } }),
+    };
+
+    private AddMoreObjectMsg Crowd() => new() { AddSceneObjMsgs = { Enumerable.Range(0, 10).Select(_ => NewObject()) } };
+
+    private AddSceneObjectMsg NewObject() => new()
+    {
+        ObjId = NextId(),
+        ObjCfgId = random.Next(20),
+        ObjPos = new Position { X = random.NextSingle(), Z = random.NextSingle() },
+        ObjAttrs = { Properties(8) },
+    };
+
+    private ServerCustomMsg Custom()
+    {
+        var list = new VarList();
+        foreach (object value in new object[] { 500, NextId(), $"Player {random.Next(1000)}", random.Next(100) })
+            VarListUtil.WriteArg(list, value);
+        return new ServerCustomMsg { CustomArgs = list };
+    }
+
+    private IEnumerable<SetAttrEntry> Properties(int count) => Enumerable.Range(0, count)
+        .Select(index => new SetAttrEntry { AttrIdx = index, AttrData = new() { IntVal = random.Next(200) } });
+
+    private long NextId() => 5_000_000_000 + random.Next(10_000);
+}

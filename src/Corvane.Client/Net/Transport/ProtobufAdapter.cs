@@ -1,0 +1,171 @@
+using System.Buffers.Binary;
+using Corvane.Core;
+using Corvane.Host.Device;
+using Google.Protobuf;
+using RERuzavaDeverevu;
+
+namespace Corvane.Net;
+
+/// <summary>
+/// The frame format of the link: a 32-bit little-endian length that counts the opcode and the body, one opcode byte, and
+/// a protobuf body. Chunks must be fed one at a time; writing frames is safe beside that.
+/// </summary>
+public sealed class ProtobufAdapter : IProtocolAdapter
+{
+    public const int HeaderSize = LengthSize + 1;
+
+    private const int LengthSize = sizeof(int);
+    private const int DEFAULT_RECV_BUF_SIZE = 4096;
+
+    private readonly MessageParser?[] parsers = new MessageParser?[byte.MaxValue];
+    private readonly Dictionary<Type, GameEventTypes> msg2event = [];
+    private readonly WireLZ decompressor = new();
+
+    // Grows with the bytes that arrive, never with the length that a header claims.
+    private readonly MemoryStream recvBuf = new(DEFAULT_RECV_BUF_SIZE);
+    private byte[] decompressBuf = new byte[DEFAULT_RECV_BUF_SIZE];
+    private byte msgID;
+    private int? msgLen;
+    private int msgRemain;
+    private volatile bool clearRequested;
+
+    public ProtobufAdapter() => InitMsgHandlers();
+
+    public void OnReceive(byte[] data, int offset, int length)
+    {
+        if (clearRequested)
+        {
+            clearRequested = false;
+            StartNextFrame();
+        }
+
+        ReadOnlySpan<byte> chunk = data.AsSpan(offset, length);
+        while (!chunk.IsEmpty && !clearRequested)
+        {
+            if (msgLen is null && !TryReadHeader(ref chunk))
+                return;
+            if (!TryReadBody(ref chunk, out var body))
+                return;
+
+            ParseMessage(body);
+            StartNextFrame();
+        }
+    }
+
+    public int Serialize(byte[] buffer, IMessage msg)
+    {
+        if (!OpcodeTables.msg2opcode.TryGetValue(msg.GetType(), out var opcode))
+            throw new NotSupportedException($"Message type {msg.GetType().Name} is not supported.");
+
+        int size = msg.CalculateSize();
+        BinaryPrimitives.WriteInt32LittleEndian(buffer, size + 1);
+        buffer[LengthSize] = (byte)opcode;
+        msg.WriteTo(buffer.AsSpan(HeaderSize, size));
+        return HeaderSize + size;
+    }
+
+    // Only the feeding thread touches the frame in progress, so the reset is left for it to carry out.
+    public void ClearAdapterData() => clearRequested = true;
+
+    private void InitMsgHandlers()
+    {
+        foreach (var (opcode, gameEvent, argType) in OpcodeTables.handlerTable)
+        {
+            parsers[(int)opcode] = (MessageParser)argType.GetProperty(nameof(VarList.Parser))!.GetValue(null)!;
+            if (!msg2event.TryAdd(argType, gameEvent) && msg2event[argType] != gameEvent)
+                HostLog.Error($"Message ({argType})mapped to multiple event type");
+        }
+    }
+
+    private void StartNextFrame()
+    {
+        recvBuf.SetLength(0);
+        msgLen = null;
+        msgID = 0;
+        msgRemain = 0;
+    }
+
+    private bool TryReadHeader(ref ReadOnlySpan<byte> chunk)
+    {
+        if (!TryTake(ref chunk, HeaderSize - (int)recvBuf.Length, out var header))
+            return false;
+
+        int length = BinaryPrimitives.ReadInt32LittleEndian(header);
+        if (length < 1)
+            throw new InvalidDataException($"A frame from the server gives its length as {length}.");
+
+        msgLen = length;
+        msgID = header[LengthSize];
+        msgRemain = length - 1;
+        recvBuf.SetLength(0);
+        return true;
+    }
+
+    private bool TryReadBody(ref ReadOnlySpan<byte> chunk, out ReadOnlySpan<byte> body)
+    {
+        int missing = msgRemain;
+        msgRemain -= Math.Min(missing, chunk.Length);
+        return TryTake(ref chunk, missing, out body);
+    }
+
+    /// <summary>
+    /// Takes the missing bytes of a header or body off the chunk. What lies whole in one chunk is used in place; anything
+    /// else is gathered in the receive buffer.
+    /// </summary>
+    private bool TryTake(ref ReadOnlySpan<byte> chunk, int missing, out ReadOnlySpan<byte> whole)
+    {
+        whole = chunk[..Math.Min(missing, chunk.Length)];
+        chunk = chunk[whole.Length..];
+        bool isComplete = whole.Length == missing;
+        if (!isComplete || recvBuf.Length > 0)
+        {
+            recvBuf.Write(whole);
+            whole = recvBuf.GetBuffer().AsSpan(0, (int)recvBuf.Length);
+        }
+
+        return isComplete;
+    }
+
+    private void ParseMessage(ReadOnlySpan<byte> body)
+    {
+        if (msgID >= parsers.Length || parsers[msgID] is not { } parser)
+        {
+            Logger.LogError($"error  msgIDByte = {msgID}");
+            return;
+        }
+
+        // A damaged block ends the connection; a body that does not parse only loses its frame.
+        if (msgID > (int)Opcodes.StocCompressedMsgBegin)
+            body = Decompress(body);
+
+        try
+        {
+            DispatchMsg(parser.ParseFrom(body));
+        }
+        catch (Exception error)
+        {
+            HostLog.Error($"A frame with opcode {msgID} was dropped: {error}");
+        }
+    }
+
+    private ReadOnlySpan<byte> Decompress(ReadOnlySpan<byte> block)
+    {
+        int size = WireLZ.sizeDecompressed(block, 0);
+        if (size > decompressBuf.Length)
+            decompressBuf = new byte[size];
+        return decompressBuf.AsSpan(0, decompressor.decompress(block, 0, decompressBuf));
+    }
+
+    private void DispatchMsg(IMessage msg)
+    {
+        if (!msg2event.TryGetValue(msg.GetType(), out var gameEvent))
+            HostLog.Error($"Msg redirecting not defined {msg.GetType().Name}");
+        else if (gameEvent is GameEventTypes.EngineDeclarePropertyTable or GameEventTypes.EngineDeclareRecordTable)
+            GameEventManager.RaiseEventSync(gameEvent, msg);
+        else
+            GameEventManager.RaiseEvent(gameEvent, msg);
+    }
+
+    /// <summary>One row of the receive table.</summary>
+    internal sealed record HandlerInfo(Opcodes opcode, GameEventTypes gameEvent, Type argType);
+}

@@ -1,0 +1,111 @@
+using Corvane.DevServer.Game;
+using Corvane.Net;
+using Corvane.Testing;
+using Google.Protobuf;
+using RERuzavaDeverevu;
+
+namespace Corvane.Client.Tests.Net;
+
+public class FrameTests : NetTest
+{
+    private static readonly ServerCustomMsg Chatter = Custom(500, string.Concat(Enumerable.Repeat("caw, ", 40)));
+
+    private static readonly byte[] MixedStream =
+    [
+        .. Hex("01000000 86"),
+        .. Hex("04000000 88 120161"),
+        .. Frames.Write(Opcodes.StocCustom, Chatter),
+        .. Frames.Write(Opcodes.StocCpCustom, Chatter),
+        .. Frames.Write(Opcodes.StocCpCustom, WireLZCompressor.Compress(Chatter.ToByteArray(), 1)),
+        .. Frames.Write(Opcodes.StocCpCustom, WireLZCompressor.Compress(Chatter.ToByteArray(), 3)),
+        .. Hex("01000000 66"),
+    ];
+
+    private readonly ProtobufAdapter adapter = new();
+
+    [Fact]
+    public void A_stream_gives_the_same_events_wherever_it_is_cut()
+    {
+        (GameEventTypes, object?)[] expected =
+        [
+            (GameEventTypes.EngineIdle, new TimeChkMsg()),
+            (GameEventTypes.EngineSetLoginString, new LoginTokenMsg { Token = "a" }),
+            .. Enumerable.Repeat((GameEventTypes.EngineServerCustom, (object?)Chatter), 4),
+            (GameEventTypes.EngineDeclarePropertyTable, new DeclareAttrDictMsg()),
+        ];
+        var events = Listen();
+
+        for (int cut = 1; cut <= MixedStream.Length; cut++)
+        {
+            adapter.OnReceive(MixedStream, 0, cut);
+            adapter.OnReceive(MixedStream, cut, MixedStream.Length - cut);
+            foreach (byte[] chunk in MixedStream.Chunk(cut))
+                Feed(chunk);
+
+            Assert.Equal([.. expected, .. expected], events);
+            events.Clear();
+        }
+    }
+
+    [Theory]
+    [InlineData("01000000 87", "error  msgIDByte = 135")]
+    [InlineData("01000000 89", "error  msgIDByte = 137")]
+    [InlineData("02000000 FF 00", "error  msgIDByte = 255")]
+    [InlineData("03000000 88 1205", "opcode 136")]
+    public void An_unusable_frame_is_logged_and_the_next_one_handled(string frame, string error)
+    {
+        var events = Listen();
+
+        Feed(Hex(frame + "01000000 86"));
+
+        ExpectError(error);
+        Assert.Equal(GameEventTypes.EngineIdle, Assert.Single(events).Type);
+    }
+
+    [Fact]
+    public void A_cut_block_is_not_completed_from_an_earlier_frame()
+    {
+        byte[] block = WireLZCompressor.Compress(Chatter.ToByteArray(), 3);
+        FeedByteByByte(Frames.Write(Opcodes.StocCpCustom, block));
+
+        Assert.Throws<InvalidDataException>(() => FeedByteByByte(Frames.Write(Opcodes.StocCpCustom, block.AsSpan(..^2))));
+    }
+
+    [Fact]
+    public void Mutated_streams_are_decoded_or_rejected_in_bounded_memory()
+    {
+        var random = new Random(11);
+        for (int round = 0; round < 3_000; round++)
+        {
+            byte[] stream = [.. MixedStream];
+            for (int changes = random.Next(1, 12); changes > 0; changes--)
+                stream[random.Next(stream.Length)] = (byte)random.Next(256);
+            adapter.ClearAdapterData();
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var error = Record.Exception(() => Feed(stream));
+
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4 << 20);
+            bool isSound = error is null or InvalidDataException || error.Message.Contains("levels 1 and 3");
+            Assert.True(isSound, $"Round {round}: {error}");
+        }
+
+        Assert.NotEmpty(TakeErrors());
+    }
+
+    [Fact]
+    public void Frames_are_written_with_length_and_opcode_and_only_for_client_messages()
+    {
+        var buffer = new byte[64];
+
+        Assert.Equal(Hex("01000000 05"), buffer.AsSpan(0, adapter.Serialize(buffer, new ClientReadyMsg())));
+        Assert.Equal(Hex("03000000 03 0807"), buffer.AsSpan(0, adapter.Serialize(buffer, new DeleteRoleRequestMsg { RGuid = 7 })));
+
+        var refusal = Assert.Throws<NotSupportedException>(() => adapter.Serialize(buffer, new ClientQueryRandomNameMsg()));
+        Assert.Equal("Message type ClientQueryRandomNameMsg is not supported.", refusal.Message);
+    }
+
+    private void FeedByteByByte(byte[] frame) => Array.ForEach(frame, value => Feed([value]));
+
+    private void Feed(byte[] chunk) => adapter.OnReceive(chunk, 0, chunk.Length);
+}

@@ -1,0 +1,175 @@
+using System.Net;
+using System.Net.Sockets;
+using Corvane.DevServer.Game;
+using Corvane.Net;
+using RERuzavaDeverevu;
+using static Corvane.Net.GameEventTypes;
+
+namespace Corvane.Client.Tests.Net;
+
+public class GameSocketTests : NetTest
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly List<(GameEventTypes Type, object? Argument)> events;
+    private GameSocket socket = new();
+
+    public GameSocketTests() => events = Listen();
+
+    private IEnumerable<GameEventTypes> Types => events.Select(raised => raised.Type);
+
+    public override void Dispose()
+    {
+        socket.OnClose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Addresses_are_tried_in_turn_and_a_second_connect_is_ignored()
+    {
+        socket = new GameSocket(_ => Task.FromResult<IPAddress[]>([IPAddress.Parse("127.0.0.2"), IPAddress.Loopback]));
+
+        ConnectWith(socket.Connect);
+        socket.Connect("127.0.0.1", Port);
+
+        Assert.Equal((GameSocketStates.Connected, IPAddress.Loopback), (socket.State, socket.ConnectedIPAddr));
+        Assert.Equal([ConnectedToServer], Types);
+        ExpectError("127.0.0.2");
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", "Failed to connect to server")]
+    [InlineData("nowhere", "Failed to resolve DNS : nowhere (")]
+    public void A_failed_attempt_is_reported_once(string host, string error)
+    {
+        using var deaf = DeafSocket(out int port);
+        socket = new GameSocket(name => name == "nowhere" ? throw new SocketException() : Dns.GetHostAddressesAsync(name));
+
+        socket.Connect(host, port);
+        RunUntil(() => events.Count > 0);
+
+        Assert.Equal([ConnectServerFailed], Types);
+        Assert.Equal(GameSocketStates.Disconnected, socket.State);
+        Assert.StartsWith(error, TakeErrors()[^1]);
+    }
+
+    [Fact]
+    public void A_new_connection_inherits_nothing_from_the_one_before()
+    {
+        ConnectWith(socket.Connect);
+        Peer.Write(Hex("09000000 88 12"));
+        Peer.Close();
+        RunUntil(() => events.Count == 2);
+
+        ConnectWith(socket.Connect);
+        socket.Disconnect();
+        socket.Disconnect();
+        ConnectWith(socket.Connect);
+        Peer.Write(Hex("01000000 86"));
+        RunUntil(() => Types.Contains(EngineIdle));
+
+        GameEventTypes[] visit = [ConnectedToServer, DisconnectedFromServer];
+        Assert.Equal([.. visit, .. visit, ConnectedToServer, EngineIdle], Types);
+        Assert.Equal(GameSocketStates.Connected, socket.State);
+    }
+
+    [Theory]
+    [InlineData("00000000 86", "length as 0")]
+    [InlineData("FFFFFFFF 86", "length as -1")]
+    [InlineData("0A000000 CC 07 00000000 FFFFFF7F", "Damaged WireLZ block")]
+    public void A_rejected_frame_ends_the_connection_once_with_its_reason(string frame, string reason)
+    {
+        ConnectWith(socket.Connect);
+
+        Peer.Write(Hex(frame + "01000000 86"));
+        RunUntil(() => events.Count > 1);
+        socket.Send(new ClientReadyMsg());
+        socket.Disconnect();
+
+        Assert.Equal([ConnectedToServer, DisconnectedFromServer], Types);
+        Assert.Contains(reason, Assert.Single(TakeErrors()));
+        Assert.Equal(0, Await(Peer.ReadAsync(new byte[1]).AsTask()));
+    }
+
+    [Fact]
+    public void Closing_raises_nothing()
+    {
+        ConnectWith(socket.Connect);
+
+        socket.OnClose();
+
+        // A new attempt starts only when the old one has ended, so any event of that one would come first.
+        ConnectWith(socket.Connect);
+        Assert.Equal([ConnectedToServer, ConnectedToServer], Types);
+    }
+
+    [Fact]
+    public void Fifty_thousand_messages_pass_the_bounded_queue_complete_and_in_order()
+    {
+        const int count = 50_000;
+        int longestQueue = 0;
+        ConnectWith(socket.Connect);
+        events.Clear();
+
+        _ = Peer.WriteAsync(Numbered(count)).AsTask();
+        RunUntil(() =>
+        {
+            longestQueue = Math.Max(longestQueue, GameEventManager.WaitingCount);
+            return events.Count == count;
+        });
+
+        var numbers = events.Select(raised => ((ServerCustomMsg)raised.Argument!).CustomArgs.Args[0].IntVal);
+        Assert.Equal(Enumerable.Range(0, count), numbers);
+        Assert.InRange(longestQueue, 0, 100);
+    }
+
+    [Fact]
+    public void Losing_the_connection_while_the_queue_is_full_blocks_nobody()
+    {
+        ConnectWith(socket.Connect);
+
+        Peer.Write(Numbered(100));
+        Peer.Close();
+
+        // No frame runs here, so the worker is stuck with its disconnect event while this thread reads the state.
+        Assert.True(SpinWait.SpinUntil(() => socket.State == GameSocketStates.Disconnected, Patience));
+        RunUntil(() => events.Count == 102);
+        Assert.Equal(DisconnectedFromServer, events[^1].Type);
+    }
+
+    [Fact]
+    public void Disconnecting_while_the_queue_is_full_lets_nothing_old_into_the_next_connection()
+    {
+        ConnectWith(socket.Connect);
+        Peer.Write(Numbered(500));
+        Assert.True(SpinWait.SpinUntil(() => GameEventManager.WaitingCount == 100, Patience));
+
+        socket.Disconnect();
+        ConnectWith(socket.Connect);
+        Peer.Write(Hex("01000000 86"));
+        RunUntil(() => Types.Contains(EngineIdle));
+
+        Assert.Equal([ConnectedToServer, EngineIdle], Types.TakeLast(2));
+        Assert.Single(Types, DisconnectedFromServer);
+    }
+
+    [Fact]
+    public void Frames_stay_whole_and_in_order_when_the_peer_reads_late()
+    {
+        static string NameOf(int index) => new((char)('a' + index % 26), index % 2 == 0 ? 600_000 : index);
+        ConnectWith(socket.Connect);
+
+        var reused = new CreateRoleRequestMsg();
+        for (int i = 0; i < 60; i++)
+        {
+            reused.RoleName = NameOf(i);
+            socket.Send(reused);
+        }
+
+        for (int i = 0; i < 60; i++)
+            Assert.Equal(NameOf(i), CreateRoleRequestMsg.Parser.ParseFrom(Sent(Opcodes.CtosCliCreateRole)).RoleName);
+    }
+
+    private static byte[] Numbered(int count) =>
+        [.. Enumerable.Range(0, count).SelectMany(number => Frames.Write(Opcodes.StocCustom, Custom(number)))];
+}
