@@ -145,6 +145,10 @@ public sealed unsafe class DesktopWindow : IDisplay, IDisposable
     {
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+
+        // Without a session there is no Wayland, and looking for it prints errors of its own. The user's choice still wins.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") == null)
+            SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_DEFAULT);
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new DesktopException($"There is no display to open a window on ({SDL_GetError()}).");
 

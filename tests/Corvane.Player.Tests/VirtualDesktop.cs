@@ -24,7 +24,7 @@ public class VirtualDesktop : IDisposable
     public Dictionary<string, string?> Variables { get; } = new()
     {
         ["WAYLAND_DISPLAY"] = null,
-        ["XDG_RUNTIME_DIR"] = "/nonexistent",
+        ["XDG_RUNTIME_DIR"] = null,
         ["SDL_VIDEO_DRIVER"] = null,
         ["SDL_AUDIO_DRIVER"] = "dummy",
     };
