@@ -28,6 +28,7 @@ public sealed class LuaUpdate : Benchmark
             functions[i] = (NLua.LuaFunction)peer.DoString(Script + " return Update")[0];
         }
 
+        app.RunFrame();
         double[] times = Measure.Compare(() => app.RunFrame(), () => Array.ForEach(functions, function => function.Call()));
         yield return Figure.Note("a frame of 1,000 behaviours", times[0] / 1000, "us");
         yield return Figure.Note("1,000 calls through NLua", times[1] / 1000, "us");

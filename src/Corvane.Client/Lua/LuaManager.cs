@@ -11,7 +11,7 @@ public class LuaManager : Component
     private const int InitialCapacity = 10;
 
     private static readonly List<LuaBehaviour> pendingUpdateBehaviours = new(InitialCapacity);
-    private static readonly List<LuaBehaviour> updateBehaviours = new(InitialCapacity);
+    private static readonly UpdateList updateBehaviours = new(InitialCapacity);
     private static LuaEnvEx? m_LuaEnv;
     private static LuaManager? m_Instance;
     private static SceneObject? managerObject;
@@ -75,6 +75,8 @@ public class LuaManager : Component
 
     public static void ForceUpdate() => update?.Invoke();
 
+    internal static void Refresh(LuaBehaviour behaviour) => updateBehaviours.Refresh(behaviour);
+
     protected override void WhenCreated() => m_Instance = this;
 
     protected override void EveryFrame()
@@ -91,7 +93,7 @@ public class LuaManager : Component
 
     protected override void EveryLateFrame()
     {
-        if (m_LuaEnv != null && m_Instance == this)
+        if (m_Instance == this)
             RunBehaviours(late: true);
     }
 
@@ -102,36 +104,20 @@ public class LuaManager : Component
             Deinitialize();
     }
 
+    private static void RunBehaviours(bool late)
+    {
+        if (m_LuaEnv is { IsDisposed: false })
+            updateBehaviours.Run(m_LuaEnv, late);
+    }
+
     private static void AdmitPending()
     {
         foreach (var newcomer in pendingUpdateBehaviours)
         {
             if (newcomer.Exists())
-                updateBehaviours.Insert(PlaceFor(newcomer.updateOrder), newcomer);
+                updateBehaviours.Admit(newcomer);
         }
 
         pendingUpdateBehaviours.Clear();
-    }
-
-    /// <summary>A newcomer goes before the behaviours of its own order.</summary>
-    private static int PlaceFor(int order)
-    {
-        int index = updateBehaviours.FindIndex(behaviour => behaviour.Exists() && behaviour.updateOrder >= order);
-        return index < 0 ? updateBehaviours.Count : index;
-    }
-
-    private static void RunBehaviours(bool late)
-    {
-        // The count is read again after every call, since a script may change the list.
-        for (int index = 0; index < updateBehaviours.Count; index++)
-        {
-            var behaviour = updateBehaviours[index];
-            if (!behaviour.Exists())
-                updateBehaviours.RemoveAt(index--);
-            else if (late)
-                behaviour.OnLateUpdate();
-            else
-                behaviour.OnUpdate();
-        }
     }
 }

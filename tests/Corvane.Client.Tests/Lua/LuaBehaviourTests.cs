@@ -67,6 +67,27 @@ public class LuaBehaviourTests : LuaApp
     }
 
     [Fact]
+    public void Changes_made_during_a_pass_take_effect_at_once()
+    {
+        var script = Script("function Update() calls:Add(self.Name) end");
+        SpawnScript<LuaBehaviour>(Script("""
+            function Update()
+                asleep.Enabled = true
+                hidden.SceneObject:SetActive(false)
+                Corvane.Host.Scenes.Objects.DestroyNow(doomed)
+            end
+            """), prepare: made => made.updateOrder = -1);
+        Share("hidden", SpawnScript<LuaBehaviour>(script, "hidden"));
+        Share("doomed", SpawnScript<LuaBehaviour>(script, "doomed"));
+        var asleep = Share("asleep", SpawnScript<LuaBehaviour>(script, "asleep"));
+        LuaManager.update += () => asleep.Enabled = false;
+
+        RunFrames(2);
+
+        Assert.Equal(["asleep", "asleep"], calls);
+    }
+
+    [Fact]
     public void A_failing_script_is_logged_with_its_line_and_stops_no_other()
     {
         var broken = Script("function (");
@@ -97,6 +118,7 @@ public class LuaBehaviourTests : LuaApp
     [Fact]
     public void A_script_can_replace_the_environment_it_runs_in()
     {
+        SpawnScript<LuaBehaviour>(Script("function Update() calls:Add('too late') end"));
         SpawnScript<LuaBehaviour>(Script("""
             function Update()
                 local manager = Corvane.Lua.LuaManager

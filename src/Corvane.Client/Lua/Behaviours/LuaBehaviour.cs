@@ -43,19 +43,17 @@ public class LuaBehaviour : Component
 
     public string? ScriptName => bindScript?.Name;
 
+    internal Action? DueUpdate => IsActiveAndEnabled ? luaUpdate : null;
+
+    internal Action? DueLateUpdate => IsActiveAndEnabled ? luaLateUpdate : null;
+
     public static void ClearCachedChunks() => CachedChunks.Clear();
 
-    public void OnUpdate()
-    {
-        if (luaUpdate != null && IsActiveAndEnabled)
-            SafeInvoke(luaUpdate);
-    }
+    /// <summary>Does for this behaviour what the manager's main pass does for all of them.</summary>
+    public void OnUpdate() => SafeInvoke(DueUpdate);
 
-    public void OnLateUpdate()
-    {
-        if (luaLateUpdate != null && IsActiveAndEnabled)
-            SafeInvoke(luaLateUpdate);
-    }
+    /// <summary>Does for this behaviour what the manager's late pass does for all of them.</summary>
+    public void OnLateUpdate() => SafeInvoke(DueLateUpdate);
 
     public virtual void DoAwake()
     {
@@ -67,6 +65,7 @@ public class LuaBehaviour : Component
         luaUpdate = table.Get<Action?>("Update");
         luaLateUpdate = table.Get<Action?>("LateUpdate");
         luaOnDestroy = table.Get<Action?>("OnDestroy");
+        LuaManager.Refresh(this);
         SafeInvoke(luaAwake);
     }
 
@@ -90,6 +89,7 @@ public class LuaBehaviour : Component
         luaUpdate = null;
         luaLateUpdate = null;
         luaOnDestroy = null;
+        LuaManager.Refresh(this);
     }
 
     protected static void SafeInvoke(Action? callable)
@@ -105,6 +105,11 @@ public class LuaBehaviour : Component
     }
 
     protected override void WhenCreated() => DoAwake();
+
+    /// <summary>An override must call this, and <see cref="WhenDisabled"/> likewise.</summary>
+    protected override void WhenEnabled() => LuaManager.Refresh(this);
+
+    protected override void WhenDisabled() => LuaManager.Refresh(this);
 
     protected override void WhenStarted()
     {

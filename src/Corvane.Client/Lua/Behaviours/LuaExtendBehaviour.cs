@@ -56,7 +56,15 @@ public class LuaExtendBehaviour : LuaBehaviour, IVisibilityListener, ITriggerLis
 
     void ICollisionListener.WhenCollisionBegan(Collision collision) => luaOnCollisionEnter?.Invoke(collision);
 
-    protected override void WhenEnabled() => luaOnEnable?.Invoke();
+    protected override void WhenEnabled()
+    {
+        base.WhenEnabled();
+        luaOnEnable?.Invoke();
+    }
 
-    protected override void WhenDisabled() => luaOnDisable?.Invoke();
+    protected override void WhenDisabled()
+    {
+        base.WhenDisabled();
+        luaOnDisable?.Invoke();
+    }
 }
