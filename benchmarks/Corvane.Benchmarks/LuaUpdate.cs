@@ -29,7 +29,15 @@ public sealed class LuaUpdate : Benchmark
         }
 
         app.RunFrame();
-        double[] times = Measure.Compare(() => app.RunFrame(), () => Array.ForEach(functions, function => function.Call()));
+        var plainLoop = LuaManager.LuaEnv!.DoString<Action>($$"""
+            local functions = {}
+            for i = 1, {{Behaviours}} do functions[i] = load("{{Script}} return Update")() end
+            return function() for i = 1, #functions do functions[i]() end end
+            """);
+
+        double[] times = Measure.Compare(
+            () => app.RunFrame(), () => Array.ForEach(functions, function => function.Call()), plainLoop);
+        yield return Figure.Note("1,000 calls in a plain Lua loop", times[2] / 1000, "us");
         yield return Figure.Note("a frame of 1,000 behaviours", times[0] / 1000, "us");
         yield return Figure.Note("1,000 calls through NLua", times[1] / 1000, "us");
         yield return Figure.AtLeast("speed against NLua", times[1] / times[0], 2, "times");

@@ -2,32 +2,40 @@ namespace Corvane.Scripting;
 
 /// <summary>
 /// Callbacks that are run in order from inside Lua, so that a thousand of them cost one crossing of the boundary and one
-/// protected call. A slot may be empty. Changes made by a callback take effect at once. Once the environment is disposed the
+/// protected call. A slot may be empty. A callback may set slots or clear the list, with effect at once. Once the environment is disposed the
 /// list does nothing.
 /// </summary>
 public sealed class LuaCallList
 {
     private const string Source = """
-        local calls, current, insert, remove = {}, 0, table.insert, table.remove
+        local calls, filled, reached = {}, 0, nil
+        local insert, remove = table.insert, table.remove
 
-        local function run(index)
-            local callback = calls[index]
-            while callback ~= nil do
+        local function run(first)
+            if filled == 0 then return end
+            -- The loop is hot, so it keeps its place in a local; the closure reads that after a failure.
+            local calls, place = calls, first
+            reached = function() return place end
+            for index = first, #calls do
+                local callback = calls[index]
                 if callback then
-                    current = index
+                    place = index
                     callback()
                 end
-                index = index + 1
-                callback = calls[index]
             end
         end
 
+        local function set(index, callback)
+            filled = filled + (callback and 1 or 0) - (calls[index + 1] and 1 or 0)
+            calls[index + 1] = callback or false
+        end
+
         return run,
-            function() return current end,
-            function(index, callback) calls[index + 1] = callback or false end,
-            function(index, callback) insert(calls, index + 1, callback or false) end,
-            function(index) remove(calls, index + 1) end,
-            function() calls = {} end
+            function() return reached() end,
+            set,
+            function(index, callback) insert(calls, index + 1, false); set(index, callback) end,
+            function(index) set(index, nil); remove(calls, index + 1) end,
+            function() for index = #calls, 1, -1 do set(index - 1, nil); calls[index] = nil end end
         """;
 
     private readonly Action<int> runFrom;

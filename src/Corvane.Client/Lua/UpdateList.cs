@@ -11,6 +11,7 @@ namespace Corvane.Lua;
 internal sealed class UpdateList(int capacity)
 {
     private readonly List<LuaBehaviour> behaviours = new(capacity);
+    private bool mayHoldDestroyed;
     private LuaEnv? mirroredIn;
     private LuaCallList? updates;
     private LuaCallList? lateUpdates;
@@ -34,6 +35,7 @@ internal sealed class UpdateList(int capacity)
             if (behaviours[index] != behaviour)
                 continue;
 
+            mayHoldDestroyed = true;
             updates?.Set(index, behaviour.DueUpdate);
             lateUpdates?.Set(index, behaviour.DueLateUpdate);
         }
@@ -41,7 +43,8 @@ internal sealed class UpdateList(int capacity)
 
     public void Run(LuaEnv env, bool late)
     {
-        DropDestroyed();
+        if (mayHoldDestroyed)
+            DropDestroyed();
         if (mirroredIn != env)
             MirrorAll(env);
 
@@ -58,6 +61,7 @@ internal sealed class UpdateList(int capacity)
 
     private void DropDestroyed()
     {
+        mayHoldDestroyed = false;
         for (int index = behaviours.Count - 1; index >= 0; index--)
         {
             if (behaviours[index].Exists())
