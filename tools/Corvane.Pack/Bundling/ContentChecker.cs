@@ -1,0 +1,76 @@
+using Corvane.Host.Assets;
+using Corvane.Host.Scenes;
+
+namespace Corvane.Pack;
+
+/// <summary>Imports every asset as the game would. That finds the mistakes, and shows what each asset refers to.</summary>
+internal sealed class ContentChecker(IReadOnlyList<SourceAsset> assets)
+{
+    // A reference is checked against the plain file, or against the first variant when there is none.
+    private readonly ILookup<string, SourceAsset> assetsByPath = assets.OrderBy(asset => asset.Locale).ToLookup(asset => asset.AssetPath);
+    private readonly Dictionary<SourceAsset, BundledFile> files = [];
+    private readonly HashSet<SourceAsset> referenced = [];
+
+    public List<string> FindMistakes()
+    {
+        var mistakes = FindClashes().Concat(assets.Select(Import).OfType<string>()).Distinct().ToList();
+        foreach (var file in files.Values)
+            file.Unload();
+        return mistakes;
+    }
+
+    private IEnumerable<string> FindClashes()
+    {
+        foreach (var twins in assets.GroupBy(asset => (asset.Bundle, asset.AssetPath)).Where(group => group.Count() > 1))
+            yield return $"{twins.First().SourcePath}: differs only in case from {twins.Last().SourcePath}.";
+
+        foreach (var asset in assets)
+        {
+            if (asset.AssetPath.AsSpan().ContainsAny("#:\\"))
+                yield return $"{asset.SourcePath}: an asset's path cannot hold '#', ':' or '\\'.";
+            if (asset.Locale != null && asset.BaseBundle != asset.AssetPath && !asset.SourcePath.Contains($"@{asset.Locale}.bundle/"))
+                yield return $"{asset.SourcePath}: in a shared bundle the locale goes on the folder, as in \"name@{asset.Locale}.bundle\".";
+        }
+    }
+
+    /// <summary>The asset's mistake, or that of a file it refers to; null when there is none.</summary>
+    private string? Import(SourceAsset asset)
+    {
+        try
+        {
+            FileOf(asset).Load("", typeof(Asset));
+
+            // Only what others need stays loaded, so that the whole game is never in memory at once.
+            if (!referenced.Contains(asset))
+                FileOf(asset).Unload();
+            return null;
+        }
+        catch (ContentException mistake)
+        {
+            var culprit = mistake.File == asset.AssetPath ? asset : assetsByPath[mistake.File].FirstOrDefault();
+            return culprit == null ? mistake.Message : culprit.SourcePath + mistake.Message[mistake.File.Length..];
+        }
+    }
+
+    private BundledFile FileOf(SourceAsset asset)
+    {
+        if (!files.TryGetValue(asset, out var file))
+            files[asset] = file = new BundledFile(asset.AssetPath, asset, (path, part, type) => Follow(asset, path, part, type));
+        return file;
+    }
+
+    private HostObject? Follow(SourceAsset from, string path, string part, Type type)
+    {
+        var candidates = assetsByPath[path];
+        if ((candidates.FirstOrDefault(asset => asset.Locale == from.Locale) ?? candidates.FirstOrDefault()) is not { } target)
+            return null;
+
+        referenced.Add(target);
+        if (target.BaseBundle != from.BaseBundle)
+            from.Dependencies.Add(target.BaseBundle);
+        else if (target.Bundle != from.Bundle)
+            return null;
+
+        return FileOf(target).Load(part, type);
+    }
+}
