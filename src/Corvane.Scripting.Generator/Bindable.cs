@@ -18,7 +18,8 @@ internal static class Bindable
         _ => false,
     };
 
-    public static bool Field(IFieldSymbol field) => IsOffered(field) && field.CanBeReferencedByName && !field.IsConst && Type(field.Type);
+    public static bool Field(IFieldSymbol field) =>
+        IsOffered(field) && field.CanBeReferencedByName && !field.IsConst && Type(field.Type);
 
     /// <summary>An override is served by the thunk of the method it overrides.</summary>
     public static bool Method(IMethodSymbol method) =>
@@ -40,7 +41,8 @@ internal static class Bindable
         return !type.IsAbstract;
     }
 
-    private static bool IsOffered(ISymbol member) => member.DeclaredAccessibility == Accessibility.Public && !IsDiscouraged(member);
+    private static bool IsOffered(ISymbol member) =>
+        member.DeclaredAccessibility == Accessibility.Public && !IsDiscouraged(member);
 
     private static bool IsDiscouraged(ISymbol symbol) => symbol.GetAttributes().Any(attribute =>
         attribute.AttributeClass?.Name is "ObsoleteAttribute" or "ExperimentalAttribute" or "UnmanagedCallersOnlyAttribute");

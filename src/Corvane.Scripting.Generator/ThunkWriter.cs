@@ -47,7 +47,8 @@ internal sealed class ThunkWriter(INamedTypeSymbol type)
 
     private static string Read(ITypeSymbol type, int index) => $"s.Read<{NameOf(type)}>({index})";
 
-    private string Receiver(ISymbol member) => member.IsStatic ? typeName : type.IsValueType ? $"s.Ref<{typeName}>(1)" : Read(type, 1);
+    private string Receiver(ISymbol member) =>
+        member.IsStatic ? typeName : type.IsValueType ? $"s.Ref<{typeName}>(1)" : Read(type, 1);
 
     private string? Body(IMethodSymbol method)
     {

@@ -2,8 +2,8 @@ namespace Corvane.Scripting;
 
 /// <summary>
 /// Callbacks that are run in order from inside Lua, so that a thousand of them cost one crossing of the boundary and one
-/// protected call. A slot may be empty. A callback may set slots or clear the list, with effect at once. Once the environment is disposed the
-/// list does nothing.
+/// protected call. A slot may be empty. A callback may set slots or clear the list, with effect at once.
+/// Once the environment is disposed the list does nothing.
 /// </summary>
 public sealed class LuaCallList
 {

@@ -21,7 +21,9 @@ public class LuaManager : Component
     /// <summary>Raised before the behaviours' "Update". An error in it ends that frame's pass.</summary>
     public static event Action? update;
 
-    /// <summary>The current environment. Another owner may install one; anything but a <see cref="LuaEnvEx"/> reads back as none.</summary>
+    /// <summary>
+    /// The current environment. Another owner may install one; anything but a <see cref="LuaEnvEx"/> reads back as none.
+    /// </summary>
     public static LuaEnv? LuaEnv
     {
         get => m_LuaEnv;

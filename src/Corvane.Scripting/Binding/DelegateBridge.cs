@@ -101,7 +101,8 @@ internal sealed class DelegateBridge(LuaFunction function)
         }
     }
 
-    private static MethodInfo Step(string name) => typeof(DelegateBridge).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static MethodInfo Step(string name) =>
+        typeof(DelegateBridge).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private static bool Begin(DelegateBridge bridge, ref LuaFrame frame)
     {

@@ -14,8 +14,8 @@ internal sealed class MethodGroup(Type owner, string member, Overload[] overload
     public static MethodGroup? Of(Type owner, string member, IReadOnlyCollection<MethodBase> methods, int typeArgumentsAt = 1)
     {
         Overload[] overloads = [.. methods.Where(Overload.CanBind).Select(method => new Overload(method))];
-        GenericMethod[] generics =
-            [.. methods.Where(method => method.IsGenericMethodDefinition).Select(m => new GenericMethod((MethodInfo)m, typeArgumentsAt))];
+        var definitions = methods.OfType<MethodInfo>().Where(method => method.IsGenericMethodDefinition);
+        GenericMethod[] generics = [.. definitions.Select(method => new GenericMethod(method, typeArgumentsAt))];
         return overloads.Length + generics.Length == 0 ? null : new MethodGroup(owner, member, overloads, generics);
     }
 

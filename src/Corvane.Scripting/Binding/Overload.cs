@@ -10,7 +10,7 @@ namespace Corvane.Scripting.Binding;
 internal sealed unsafe class Overload
 {
     private readonly Converter[] inputs;
-    private readonly object?[] defaults = [];
+    private readonly object?[] defaults;
     private readonly Converter? restItem;
     private readonly int required;
     private readonly delegate*<LuaStack, int> thunk;
@@ -25,7 +25,9 @@ internal sealed unsafe class Overload
         if (parameters is [.., var last] && last.IsDefined(typeof(ParamArrayAttribute)))
             restItem = Converter.For(last.ParameterType.GetElementType()!);
 
-        defaults = [.. parameters.SkipLast(restItem == null ? 0 : 1).Reverse().TakeWhile(p => p.IsOptional).Reverse().Select(DefaultOf)];
+        var named = restItem == null ? parameters : parameters[..^1];
+        int firstOptional = Array.FindLastIndex(named, parameter => !parameter.IsOptional) + 1;
+        defaults = [.. named.Skip(firstOptional).Select(DefaultOf)];
         required = FixedCount - defaults.Length;
 
         bool compiledOut = ExposedTypes.IsCompiledOut(method);
@@ -36,6 +38,7 @@ internal sealed unsafe class Overload
     public Overload(Type[] inputTypes, bool hasTarget, delegate*<LuaStack, int> thunk, LuaCallback fallback)
     {
         inputs = [.. inputTypes.Select(Converter.For)];
+        defaults = [];
         required = inputs.Length;
         HasTarget = hasTarget;
         this.thunk = thunk;

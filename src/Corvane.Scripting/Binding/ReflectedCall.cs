@@ -9,7 +9,8 @@ internal sealed class ReflectedCall(MethodBase method)
     private readonly ParameterInfo[] parameters = method.GetParameters();
     private readonly bool hasResult = method is not MethodInfo info || info.ReturnType != typeof(void);
 
-    public static int GetField(LuaStack stack, FieldInfo field) => stack.Push(field.GetValue(Target(stack, field, field.IsStatic)));
+    public static int GetField(LuaStack stack, FieldInfo field) =>
+        stack.Push(field.GetValue(Target(stack, field, field.IsStatic)));
 
     public static int SetField(LuaStack stack, FieldInfo field)
     {

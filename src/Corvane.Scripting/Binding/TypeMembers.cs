@@ -14,7 +14,9 @@ internal sealed unsafe class TypeMembers(Type type, bool isStatic)
 
     private readonly HashSet<string> misses = [];
 
-    /// <summary>Pushes what the name at index 1 stands for: a fixed value, or nil, a getter, a setter, an adder and a remover.</summary>
+    /// <summary>
+    /// Pushes what the name at index 1 stands for: a fixed value, or nil, a getter, a setter, an adder and a remover.
+    /// </summary>
     public int Find(LuaStack stack)
     {
         string name = stack.Read<string>(1);
@@ -76,7 +78,8 @@ internal sealed unsafe class TypeMembers(Type type, bool isStatic)
         return new MethodGroup(type, field.Name, [new Overload(inputs, !isStatic, thunk, fallback)], []);
     }
 
-    private IEnumerable<MethodInfo> Own(string name) => Declared(name).OfType<MethodInfo>().DistinctBy(method => method.GetBaseDefinition());
+    private IEnumerable<MethodInfo> Own(string name) =>
+        Declared(name).OfType<MethodInfo>().DistinctBy(method => method.GetBaseDefinition());
 
     /// <summary>The most derived first. Interfaces answer for the members that a class implements explicitly.</summary>
     private List<MemberInfo> Declared(string name)

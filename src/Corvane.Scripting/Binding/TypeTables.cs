@@ -71,7 +71,9 @@ internal sealed class TypeTables(LuaEnv env)
     {
         string name = TypeNames.Short(type);
         var members = new TypeMembers(type, isStatic: true);
-        var construct = type.IsGenericTypeDefinition ? HostFunction.From(name, stack => CloseGeneric(stack, type)) : members.Constructors();
+        var construct = type.IsGenericTypeDefinition
+            ? HostFunction.From(name, stack => CloseGeneric(stack, type))
+            : members.Constructors();
 
         using var frame = new LuaFrame(env);
         frame.Stack.PushReference(env.Prelude.NewTypeTable);
@@ -127,9 +129,11 @@ internal sealed class TypeTables(LuaEnv env)
         if (type.IsAssignableTo(typeof(IEnumerable)))
         {
             yield return ("__len", HostFunction.From(name, Collections.Length));
-            yield return ("__pairs", HostFunction.From(name, stack => stack.Push(advance) + stack.Push(Collections.BeginTraversal(stack))));
+            yield return ("__pairs", HostFunction.From(name, BeginPairs));
         }
     }
+
+    private int BeginPairs(LuaStack stack) => stack.Push(advance) + stack.Push(Collections.BeginTraversal(stack));
 
     private static int AreEqual(LuaStack stack) => stack.Push(HostValues.At(stack, 1)?.Equals(HostValues.At(stack, 2)) ?? false);
 }

@@ -20,7 +20,8 @@ internal sealed unsafe class IntegerConverter<T> : Converter<T>
         return Preference + (stack.IsInteger(index) ? Distance.Exact : Distance.Converted);
     }
 
-    public override T Read(LuaStack stack, int index) => TryRead(stack, index, out var value) ? value : throw Refusal(stack, index);
+    public override T Read(LuaStack stack, int index) =>
+        TryRead(stack, index, out var value) ? value : throw Refusal(stack, index);
 
     public override void Push(LuaStack stack, T value) => LuaApi.lua_pushinteger(stack.State, long.CreateTruncating(value));
 

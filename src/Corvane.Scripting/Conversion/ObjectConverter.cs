@@ -6,7 +6,9 @@ namespace Corvane.Scripting.Conversion;
 internal sealed class ObjectConverter<T> : ReferenceConverter<T>
     where T : class
 {
-    private static readonly bool TakesFunction = typeof(T).IsSubclassOf(typeof(MulticastDelegate)) && DelegateBridge.Supports(typeof(T));
+    private static readonly bool TakesFunction =
+        typeof(T).IsSubclassOf(typeof(MulticastDelegate)) && DelegateBridge.Supports(typeof(T));
+
     private static readonly bool TakesTable = InterfaceBridge.Supports(typeof(T));
 
     protected override int MeasureLuaValue(LuaStack stack, int index, LuaType kind) => kind switch

@@ -11,7 +11,8 @@ internal abstract class ReferenceConverter<T> : Converter<T?>
         var kind => MeasureLuaValue(stack, index, kind),
     };
 
-    public sealed override T? Read(LuaStack stack, int index) => stack.Env.Objects.At(stack, index) as T ?? ReadOther(stack, index);
+    public sealed override T? Read(LuaStack stack, int index) =>
+        stack.Env.Objects.At(stack, index) as T ?? ReadOther(stack, index);
 
     public override void Push(LuaStack stack, T? value) => HostValues.Push(stack, value);
 

@@ -36,7 +36,8 @@ public sealed class SqliteStatement : IDisposable
 
     public void BindBlob(int position, byte[] blob) => database.Check(raw.sqlite3_bind_blob(handle, position, blob));
 
-    public int Step() => database.IsOpen ? database.Check(raw.sqlite3_step(handle)) : throw new LuaException("the database is closed");
+    public int Step() =>
+        database.IsOpen ? database.Check(raw.sqlite3_step(handle)) : throw new LuaException("the database is closed");
 
     public void Reset() => raw.sqlite3_reset(handle);
 

@@ -35,7 +35,8 @@ internal static class ZlibModule
         bool isGzip = packed is [0x1F, 0x8B, ..];
         var input = new MemoryStream(packed);
         var output = new MemoryStream();
-        using (Stream reader = isGzip ? new GZipStream(input, CompressionMode.Decompress) : new ZLibStream(input, CompressionMode.Decompress))
+        const CompressionMode Mode = CompressionMode.Decompress;
+        using (Stream reader = isGzip ? new GZipStream(input, Mode) : new ZLibStream(input, Mode))
             reader.CopyTo(output);
 
         // The library takes a stream that breaks off for a whole one; the trailer tells them apart.

@@ -54,7 +54,8 @@ public static class EngineExtension
     /// <summary>A point of the ground plane in space.</summary>
     public static Vector3 ToVector3(this Vector2 vector, float height = 0f) => new(vector.X, height, vector.Y);
 
-    public static string Serial(this Vector3 vector) => FormattableString.Invariant($"({vector.X:F1}, {vector.Y:F1}, {vector.Z:F1})");
+    public static string Serial(this Vector3 vector) =>
+        FormattableString.Invariant($"({vector.X:F1}, {vector.Y:F1}, {vector.Z:F1})");
 
     /// <summary>Reads what <see cref="Serial"/> writes; a text with fewer than three parts gives the vector unchanged.</summary>
     public static Vector3 Deserial(this Vector3 vector, string? text)
@@ -94,11 +95,14 @@ public static class EngineExtension
     public static void SetLocalPositionEx(this Transform transform, float x, float y, float z) =>
         transform.LocalPosition = new Vector3(x, y, z);
 
-    public static void AddLocalPositionX(this Transform transform, float delta) => transform.LocalPosition += new Vector3(delta, 0f, 0f);
+    public static void AddLocalPositionX(this Transform transform, float delta) =>
+        transform.LocalPosition += new Vector3(delta, 0f, 0f);
 
-    public static void AddLocalPositionY(this Transform transform, float delta) => transform.LocalPosition += new Vector3(0f, delta, 0f);
+    public static void AddLocalPositionY(this Transform transform, float delta) =>
+        transform.LocalPosition += new Vector3(0f, delta, 0f);
 
-    public static void AddLocalPositionZ(this Transform transform, float delta) => transform.LocalPosition += new Vector3(0f, 0f, delta);
+    public static void AddLocalPositionZ(this Transform transform, float delta) =>
+        transform.LocalPosition += new Vector3(0f, 0f, delta);
 
     public static void AddLocalPositionEx(this Transform transform, float x, float y, float z) =>
         transform.LocalPosition += new Vector3(x, y, z);

@@ -11,7 +11,9 @@ public static class TransformUtils
     public static void SetLocalEulerAngles(Transform transform, float x, float y, float z) =>
         transform.LocalEulerAngles = new Vector3(x, y, z);
 
-    /// <summary>A match among later siblings overwrites one inside an earlier sibling. Without a match the target is unchanged.</summary>
+    /// <summary>
+    /// A match among later siblings overwrites one inside an earlier sibling. Without a match the target is unchanged.
+    /// </summary>
     public static void FindChildByName(Transform root, string name, ref Transform? target)
     {
         foreach (var child in root.Children)

@@ -3,7 +3,9 @@ using Corvane.Host.Physics;
 
 namespace Corvane.Lua;
 
-/// <summary>Also forwards enabling, visibility, triggers and collisions. An error in those reaches the host's dispatcher.</summary>
+/// <summary>
+/// Also forwards enabling, visibility, triggers and collisions. An error in those reaches the host's dispatcher.
+/// </summary>
 public class LuaExtendBehaviour : LuaBehaviour, IVisibilityListener, ITriggerListener, ITriggerListener2D, ICollisionListener
 {
     private Action? luaOnEnable;

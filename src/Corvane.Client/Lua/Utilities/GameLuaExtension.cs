@@ -18,7 +18,9 @@ public static class GameLuaExtension
         if (dictionary.GetType().GenericTypeArguments is [var keyType, _] && !keyType.IsInstanceOfType(key))
             key = keyType.IsEnum ? Enum.ToObject(keyType, key) : Convert.ChangeType(key, keyType);
 
-        return dictionary.Contains(key) ? dictionary[key] : throw new KeyNotFoundException($"The key '{key}' is not in the dictionary.");
+        return dictionary.Contains(key)
+            ? dictionary[key]
+            : throw new KeyNotFoundException($"The key '{key}' is not in the dictionary.");
     }
 
     /// <summary>Sets the object's own flag, unless its state in the hierarchy is already the one asked for.</summary>
@@ -28,7 +30,9 @@ public static class GameLuaExtension
             go.SetActive(isActive);
     }
 
-    /// <summary>Shows a layer, with the default layer or a second one. Index -2 shows nothing; other negatives are the mask itself.</summary>
+    /// <summary>
+    /// Shows a layer, with the default layer or a second one. Index -2 shows nothing; other negatives are the mask itself.
+    /// </summary>
     public static void SetCameraCullingMask(this Camera? camera, int maskIndex, bool renderDefaultLayer, int maskIndex2 = NoSecondLayer)
     {
         if (!camera.Exists())

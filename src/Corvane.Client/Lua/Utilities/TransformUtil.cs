@@ -121,7 +121,9 @@ public static class TransformUtil
         }
     }
 
-    /// <summary>The first node, depth first and from the transform itself, whose trimmed name is <paramref name="name"/>.</summary>
+    /// <summary>
+    /// The first node, depth first and from the transform itself, whose trimmed name is <paramref name="name"/>.
+    /// </summary>
     public static Transform? Search(Transform transform, string name)
     {
         if (transform.Name.Trim() == name)

@@ -74,8 +74,11 @@ internal sealed class ProtobufDecoder(LuaStack stack, ProtobufSchema schema)
 
     private void ClearAlternatives(MessageSchema message, FieldDescriptorProto chosen)
     {
-        foreach (var field in message.Fields.Where(field => field != chosen && field.HasOneofIndex && field.OneofIndex == chosen.OneofIndex))
+        foreach (var field in message.Fields.Where(field => field.HasOneofIndex && field.OneofIndex == chosen.OneofIndex))
         {
+            if (field.Number == chosen.Number)
+                continue;
+
             stack.Push(field.Name);
             stack.PushNil();
             stack.SetRaw(-3);
@@ -127,7 +130,8 @@ internal sealed class ProtobufDecoder(LuaStack stack, ProtobufSchema schema)
         return 1;
     }
 
-    private int PushEnum(string type, int number) => schema.EnumName(type, number) is { } name ? stack.Push(name) : stack.Push(number);
+    private int PushEnum(string type, int number) =>
+        schema.EnumName(type, number) is { } name ? stack.Push(name) : stack.Push(number);
 
     private int PushValue(FieldDescriptorProto field, CodedInputStream input, int depth) => field.Type switch
     {

@@ -13,7 +13,8 @@ internal sealed record MessageSchema(string Name, FieldDescriptorProto[] Fields,
     public static bool CanPack(FieldDescriptorProto field) =>
         IsRepeated(field) && field.Type is not (FieldType.String or FieldType.Bytes or FieldType.Message);
 
-    public bool IsPacked(FieldDescriptorProto field) => CanPack(field) && (field.Options is { HasPacked: true } set ? set.Packed : IsProto3);
+    public bool IsPacked(FieldDescriptorProto field) =>
+        CanPack(field) && (field.Options is { HasPacked: true } set ? set.Packed : IsProto3);
 
     /// <summary>Whether an absent field differs from one that holds its type's zero.</summary>
     public bool HasPresence(FieldDescriptorProto field) =>
