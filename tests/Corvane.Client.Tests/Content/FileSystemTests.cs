@@ -1,0 +1,116 @@
+using System.IO.Compression;
+using System.Text;
+using Corvane.Content;
+using Corvane.Testing;
+
+namespace Corvane.Client.Tests.Content;
+
+public class FileSystemTests : HeadlessApp
+{
+    public FileSystemTests() => PhysFS.Initialize();
+
+    [Fact]
+    public void The_newest_mount_wins_and_a_mount_is_known_by_path_and_alias()
+    {
+        string old = Package("old.pkg", "old");
+        string folder = Path.GetDirectoryName(Folder.Write("loose/dir/name.txt", "folder"))![..^4];
+        Assert.True(PhysFS.AddToSearchPath(old, false, alias: "main") && PhysFS.AddToSearchPath(folder, false));
+        Assert.Equal(("folder", folder), (Text(), PhysFS.GetRealDir("dir/name.txt")));
+
+        Assert.True(PhysFS.AddToSearchPath(old, false, alias: "main"));
+        Assert.Equal([old, folder], PhysFS.GetSearchPath());
+        Assert.Equal("old", Text());
+
+        Assert.False(PhysFS.RemoveFromSearchPath(old));
+        Assert.True(PhysFS.RemoveFromSearchPath(old, "main"));
+        Assert.Equal("folder", Text());
+        Folder.Write("loose/later.txt", "");
+        Assert.True(PhysFS.Exists("later.txt") && PhysFS.RemoveFromSearchPath(folder, ""));
+        Assert.False(PhysFS.Exists("dir/name.txt"));
+    }
+
+    [Fact]
+    public void Direct_access_points_into_the_real_file_of_the_winning_mount()
+    {
+        byte[] package = File.ReadAllBytes(Package("inner.pkg", "payload"));
+        string outer = Folder.Write("outer.bin", [.. new byte[1000], .. package, .. new byte[70_000]]);
+        PhysFS.AddToSearchPath(outer, false, 1000, (ulong)package.Length, "main");
+        var realFile = new StringBuilder(4);
+
+        Assert.Equal(PhysFSFileState.DirectAccess, PhysFS.GetDirectFile("dir/name.txt", realFile, out ulong offset));
+        Assert.Equal("payload"u8, File.ReadAllBytes(realFile.ToString()).AsSpan((int)offset, 7));
+        Assert.Equal(PhysFSFileState.NotExists, PhysFS.GetDirectFile("dir", realFile, out _));
+
+        PhysFS.AddToSearchPath(Package("packed.pkg", "squeezed", CompressionLevel.Optimal), false);
+        Assert.Equal(PhysFSFileState.Compressed, PhysFS.GetDirectFile("dir/name.txt", realFile, out _));
+        Assert.Equal((0, "squeezed"), (realFile.Length, Text()));
+    }
+
+    [Fact]
+    public void Names_beyond_ascii_and_more_than_65535_entries_can_be_listed_and_found()
+    {
+        using (var archive = ZipFile.Open(Folder["many.pkg"], ZipArchiveMode.Create))
+        {
+            for (int index = 0; index < 66_000; index++)
+                archive.CreateEntry($"{index % 60}/{index}", CompressionLevel.NoCompression);
+            archive.CreateEntryFromFile(Folder.Write("source", "世"), "名/世界.txt", CompressionLevel.NoCompression);
+        }
+
+        PhysFS.AddToSearchPath(Folder["many.pkg"], false);
+
+        Assert.Equal(["世界.txt"], PhysFS.EnumerateFiles("名"));
+        Assert.Equal(PhysFSFileState.DirectAccess, PhysFS.GetDirectFile("名/世界.txt", new StringBuilder(), out ulong offset));
+        Assert.Equal("世"u8, File.ReadAllBytes(Folder["many.pkg"]).AsSpan((int)offset, 3));
+    }
+
+    [Fact]
+    public void Damaged_packages_fail_cleanly_wherever_the_damage_is()
+    {
+        byte[] whole = File.ReadAllBytes(Package("whole.pkg", "payload"));
+        Assert.False(PhysFS.AddToSearchPath(Folder.Write("cut.pkg", whole[..^10]), false));
+        Assert.False(PhysFS.AddToSearchPath(Folder.Write("empty.pkg", ""), false));
+        Assert.False(PhysFS.AddToSearchPath(Folder["whole.pkg"], false, 1, (ulong)whole.Length));
+        Assert.Empty(PhysFS.GetSearchPath());
+
+        for (int index = 0; index < whole.Length; index++)
+        {
+            byte[] damaged = [.. whole];
+            damaged[index] ^= 0xFF;
+            PhysFS.AddToSearchPath(Folder.Write("damaged.pkg", damaged), false);
+            PhysFS.GetDirectFile("dir/name.txt", new StringBuilder(), out ulong offset);
+            Assert.InRange((long)offset, 0, whole.Length);
+            PhysFS.RemoveFromSearchPath(Folder["damaged.pkg"]);
+        }
+    }
+
+    [Fact]
+    public void A_stream_seeks_from_the_start_holds_its_mount_and_closes_once()
+    {
+        string package = Package("a.pkg", "0123456789");
+        PhysFS.AddToSearchPath(package, false);
+        var stream = new PhysFSFileStream("dir/name.txt", PhysFSFileMode.Read) { Position = 8 };
+
+        Assert.Equal(('8', 1, 0), (stream.ReadByte(), stream.Read(new byte[9]), stream.Read(new byte[9])));
+        Assert.Contains("\"Begin\"", Assert.Throws<PhysFSException>(() => stream.Seek(0, SeekOrigin.End)).Message);
+        Assert.Equal("not found", Assert.Throws<PhysFSException>(() => PhysFS.ReadAllBytes("absent")).Message);
+        Assert.False(PhysFS.RemoveFromSearchPath(package));
+
+        stream.Close();
+        using var next = new PhysFSFileStream("dir/name.txt", PhysFSFileMode.Read);
+        stream.Dispose();
+        Assert.Equal('0', next.ReadByte());
+
+        PhysFS.Deinitialize();
+        Assert.Throws<PhysFSException>(() => next.ReadByte());
+        Assert.False(PhysFS.Exists("dir/name.txt") || PhysFS.AddToSearchPath(package, false));
+    }
+
+    private static string Text() => Encoding.UTF8.GetString(PhysFS.ReadAllBytes("dir/name.txt"));
+
+    private string Package(string name, string text, CompressionLevel level = CompressionLevel.NoCompression)
+    {
+        using var archive = ZipFile.Open(Folder[name], ZipArchiveMode.Create);
+        archive.CreateEntryFromFile(Folder.Write("source", text), "dir/name.txt", level);
+        return Folder[name];
+    }
+}

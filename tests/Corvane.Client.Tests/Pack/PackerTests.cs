@@ -1,0 +1,125 @@
+using System.Text;
+using Corvane.Content;
+using Corvane.Host.Assets;
+using Corvane.Pack;
+using Corvane.Testing;
+
+namespace Corvane.Client.Tests.Pack;
+
+public class PackerTests : HeadlessApp
+{
+    [Fact]
+    public void The_same_input_gives_the_same_bytes()
+    {
+        string file = Folder.Write("content/assets/a.txt", "a");
+        Folder.Write("content/.hidden/notes", "private");
+        Assert.Equal(0, Run("content", Folder["content"], "--out", Folder["first.pkg"]).Code);
+        File.SetLastWriteTime(file, new DateTime(2011, 1, 1));
+        Folder.Write("content/.hidden/notes", "changed");
+
+        Run("content", Folder["content"], "--out", Folder["second.pkg"]);
+
+        Assert.Equal(File.ReadAllBytes(Folder["first.pkg"]), File.ReadAllBytes(Folder["second.pkg"]));
+    }
+
+    [Theory]
+    [InlineData("assets/Door@en.template", """{ "children": [{ "position": "up" }] }""", "assets/Door@en.template: children[0].position:")]
+    [InlineData("assets/a.template", """{ "template": "assets/gone.template" }""", "assets/a.template: template: there is no")]
+    [InlineData("assets/a.template", """{ "template": "./a.template" }""", "assets/a.template: refers to itself")]
+    [InlineData("assets/a.png", "not a picture", "assets/a.png: is not a whole PNG")]
+    [InlineData("assets/a.png.import", "{}", "assets/a.png.import: there is no file")]
+    [InlineData("assets/set.bundle/a@en.txt", "", "assets/set.bundle/a@en.txt: in a shared bundle")]
+    [InlineData("pack.json", """{ "extensions": [{ "name": "../x.pkg" }] }""", "pack.json: extensions[0].name:")]
+    [InlineData("main", "", "main: the name")]
+    public void A_mistake_names_its_file_and_field_and_nothing_is_written(string path, string text, string expected)
+    {
+        Folder.Write("content/" + path, text);
+
+        var (code, errors) = Run("content", Folder["content"], "--out", Folder["main.pkg"]);
+
+        Assert.StartsWith(expected, errors);
+        Assert.Equal((1, false), (code, File.Exists(Folder["main.pkg"])));
+    }
+
+    [Fact]
+    public void A_dependent_gets_what_the_locales_variant_needs()
+    {
+        ResourceManager.Locale = "en";
+        this.MountContent(
+            ("assets/shop.template", """{ "template": "./sign.template" }"""),
+            ("assets/sign.template", "{}"),
+            ("assets/sign@en.template", """{ "children": [{ "template": "./letters.template" }] }"""),
+            ("assets/letters.template", "{}"));
+
+        Assert.NotNull(AssetUtils.LoadAsset<Template>("assets/shop.template")!.Root.Transform.Find("letters"));
+    }
+
+    [Fact]
+    public void Every_chain_of_patches_arrives_at_the_newest_content()
+    {
+        this.PackContent(("assets/same.txt", "0"), ("assets/edited.txt", "0"), ("assets/back.txt", "0")).Main.Write(Folder["main.pkg"]);
+        Publish(("assets/edited.txt", "1"), ("assets/back.txt", "1"));
+        File.Delete(Folder["content/assets/back.txt"]);
+        Publish(("assets/added.txt", "2"));
+        var list = Publish(("assets/edited.txt", "3"), ("assets/back.txt", "0"));
+
+        Assert.Equal(3, list.MaxVersion);
+        Assert.All(list.Patches.Values, patch => Assert.Equal(patch.Crc, CRC32.GetCRC32(File.ReadAllBytes(Released(patch.Name)))));
+        foreach (string chain in new[] { "0_3", "0_2 3", "0_1 2 3" })
+        {
+            ResourceManager.Deinitialize();
+            ResourceManager.PackagePath = Folder["main.pkg"];
+            ResourceManager.Initialize();
+            Assert.All(chain.Split(' '), name => Assert.True(ResourceManager.Mount(Released(name + ".pkg"))));
+            ResourceManager.LoadAssetBundleManifest();
+
+            var texts = new[] { "same", "edited", "back", "added" }.Select(name => AssetUtils.LoadAsset<TextAsset>($"assets/{name}.txt")!.Text);
+            Assert.Equal(["0", "3", "0", "2"], texts);
+            Assert.Equal(Folder["main.pkg"], PhysFS.GetRealDir("assets/same.txt"));
+        }
+    }
+
+    [Fact]
+    public void An_extension_is_a_package_of_its_own_with_a_checksum_for_each_segment()
+    {
+        Folder.Write("content/assets/hd/big.bytes", new byte[PatchPublisher.SegmentSize]);
+        this.MountContent(("assets/hd/a.txt", "a"), ("pack.json", """{ "extensions": [{ "name": "hd.pkg", "folder": "assets/hd", "auto": true }] }"""));
+        File.Copy(Folder["app/main.pkg"], Folder["main.pkg"]);
+
+        var package = Assert.Single(Publish().Packages);
+
+        byte[] bytes = File.ReadAllBytes(Released("hd.pkg"));
+        Assert.Equal((1, (uint)bytes.Length, CRC32.GetCRC32(bytes)), (package.Auto, package.Size, package.Crc));
+        Assert.Equal(bytes.Chunk(PatchPublisher.SegmentSize).Select(segment => $"{CRC32.GetCRC32(segment)}"), package.SegCrc);
+        Assert.False(PhysFS.Exists("assets/hd/a.txt"));
+        ResourceManager.Mount(Released("hd.pkg"));
+        Assert.Equal("a", AssetUtils.LoadAsset<TextAsset>("assets/hd/a.txt")!.Text);
+
+        Assert.Contains("kept its length", Assert.Throws<PackException>(() => Publish(("assets/hd/a.txt", "b"))).Message);
+    }
+
+    [Fact]
+    public void A_side_package_holds_its_files_as_they_are()
+    {
+        Folder.Write("side/Servers.json", "[]");
+        Run("side", Folder["side"], "--out", Folder["out/server_list.pkg"]);
+
+        PhysFS.Initialize();
+        PhysFS.AddToSearchPath(Folder["out/server_list.pkg"], false);
+        Assert.Equal("[]", Encoding.UTF8.GetString(PhysFS.ReadAllBytes("Servers.json")));
+    }
+
+    private static (int Code, string Errors) Run(params string[] arguments)
+    {
+        var errors = new StringWriter();
+        return (PackCommandLine.Run(arguments, TextWriter.Null, errors), errors.ToString());
+    }
+
+    private string Released(string name) => Folder["release/" + name];
+
+    private PatchesConfig Publish(params (string, string)[] changes)
+    {
+        new PatchPublisher(Folder["main.pkg"], Folder["release"]).Publish(this.PackContent(changes));
+        return PatchesConfig.FromJSON(File.ReadAllText(Released(PatchPublisher.ListName)))!;
+    }
+}
