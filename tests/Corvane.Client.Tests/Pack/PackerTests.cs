@@ -109,6 +109,14 @@ public class PackerTests : HeadlessApp
         Assert.Equal("[]", Encoding.UTF8.GetString(PhysFS.ReadAllBytes("Servers.json")));
     }
 
+    [Fact]
+    public void The_sample_packs_without_mistakes()
+    {
+        TestContent.MountSampleContent();
+
+        Assert.NotEmpty(PhysFS.EnumerateFiles("assets/game/lua"));
+    }
+
     private static (int Code, string Errors) Run(params string[] arguments)
     {
         var errors = new StringWriter();
