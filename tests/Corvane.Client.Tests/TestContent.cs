@@ -13,7 +13,9 @@ public static class TestContent
     /// <summary>The sample's main package. It is packed once for each test run.</summary>
     public static string SamplePackage => Sample.Value;
 
-    /// <summary>Packs the test's "content" folder with these files added, such as ("assets/game/lua/init.txt", "return 1").</summary>
+    /// <summary>
+    /// Packs the test's "content" folder with these files added, such as ("assets/game/lua/init.txt", "return 1").
+    /// </summary>
     /// <remarks>Write binary files with <c>Folder.Write("content/assets/...", bytes)</c> first.</remarks>
     public static PackedContent PackContent(this HeadlessApp app, params (string Path, string Text)[] files)
     {

@@ -54,7 +54,10 @@ public static class PackCommandLine
     {
         var folder = new Argument<string>("folder") { Description = "The files to pack." };
         var target = Required("--out", "The package to write.");
-        var command = new Command("side", "Packs a folder as it is: a server list, a bulletin, an activity or an age notice.") { folder, target };
+        var command = new Command("side", "Packs a folder as it is: a server list, a bulletin, an activity or an age notice.")
+        {
+            folder, target,
+        };
         return WithAction(command, parsed =>
         {
             var files = PackageFiles.FromFolder(parsed.GetRequiredValue(folder));
@@ -66,7 +69,8 @@ public static class PackCommandLine
     private static Option<string> AppOption() =>
         new("--app") { Description = "The application folder, whose layers and built-in resources the content may name." };
 
-    private static Option<string> Required(string name, string description) => new(name) { Description = description, Required = true };
+    private static Option<string> Required(string name, string description) =>
+        new(name) { Description = description, Required = true };
 
     private static Command WithAction(Command command, Func<ParseResult, string> action)
     {

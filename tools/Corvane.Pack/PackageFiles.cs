@@ -38,7 +38,9 @@ public sealed class PackageFiles : IAssetFiles
         return kept;
     }
 
-    /// <summary>Writes a ZIP archive of uncompressed entries, which can be read in place. The file appears only once it is whole.</summary>
+    /// <summary>
+    /// Writes a ZIP archive of uncompressed entries, which can be read in place. The file appears only once it is whole.
+    /// </summary>
     public void Write(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

@@ -98,5 +98,6 @@ public sealed unsafe class CRC32
         return table;
     }
 
-    private static uint[] BuildNextTable(uint[] previous) => Array.ConvertAll(previous, entry => (entry >> 8) ^ crcTable[(byte)entry]);
+    private static uint[] BuildNextTable(uint[] previous) =>
+        Array.ConvertAll(previous, entry => (entry >> 8) ^ crcTable[(byte)entry]);
 }

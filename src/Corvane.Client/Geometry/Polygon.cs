@@ -65,7 +65,9 @@ public class Polygon
         InternalBuild(merged.FirstOrDefault()?.Select(point => new Vector3(point.X, point.Y, 0)).Reverse().ToList());
     }
 
-    /// <summary>Applied to its own result, this simplifies it: touching outlines part and straight runs lose their points.</summary>
+    /// <summary>
+    /// Applied to its own result, this simplifies it: touching outlines part and straight runs lose their points.
+    /// </summary>
     private static Paths64 Union(Paths64 subjects)
     {
         var clipper = new Clipper64 { PreserveCollinear = false };

@@ -48,7 +48,9 @@ public static class DebugUtils
         HostLog.Info("Stack trace end");
     }
 
-    /// <summary>Writes the managed call stack as one entry: all in the colour, or without one, with the file positions in blue.</summary>
+    /// <summary>
+    /// Writes the managed call stack as one entry: all in the colour, or without one, with the file positions in blue.
+    /// </summary>
     /// <param name="skipFrames">1 starts at the caller.</param>
     [MethodImpl(MethodImplOptions.NoInlining)]
     public static void StackTrace(string? prefix = null, Color? color = null, int skipFrames = 1)

@@ -52,7 +52,9 @@ public static class Utils
         return GetAllFilesFromVFS(ref files, directory, searchPattern);
     }
 
-    /// <summary>Appends the lower-case paths of a folder's entries that have the pattern's ending; returns the list's size.</summary>
+    /// <summary>
+    /// Appends the lower-case paths of a folder's entries that have the pattern's ending; returns the list's size.
+    /// </summary>
     public static int GetAllFilesFromVFS(ref List<string> files, string directory, string? searchPattern)
     {
         string? ending = FormatSearchPatten(searchPattern);
@@ -142,9 +144,10 @@ public static class Utils
         string digits = hex.Replace("#", "");
         return new Color32(Channel(0), Channel(2), Channel(4), digits.Length == 8 ? Channel(6) : byte.MaxValue);
 
-        byte Channel(int at) => at + 2 <= digits.Length && byte.TryParse(digits.AsSpan(at, 2), NumberStyles.HexNumber, null, out byte value)
-            ? value
-            : throw new FormatException($"\"{hex}\" is not a hexadecimal colour.");
+        byte Channel(int at) =>
+            at + 2 <= digits.Length && byte.TryParse(digits.AsSpan(at, 2), NumberStyles.HexNumber, null, out byte value)
+                ? value
+                : throw new FormatException($"\"{hex}\" is not a hexadecimal colour.");
     }
 
     /// <summary>Calls back with each value in ascending order; false when there is no callback.</summary>

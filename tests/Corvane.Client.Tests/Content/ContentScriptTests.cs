@@ -23,6 +23,7 @@ public class ContentScriptTests : HeadlessApp
             """);
         RunFrames(3);
 
-        Assert.Equal("one b 0", LuaManager.LuaEnv.DoString<string>("return seen .. ' ' .. Corvane.Content.ResourceManager.ActiveLoadOperationsCount()"));
+        Assert.Equal("one b", LuaManager.LuaEnv.DoString<string>("return seen"));
+        Assert.Equal(0, Corvane.Content.ResourceManager.ActiveLoadOperationsCount());
     }
 }

@@ -22,7 +22,8 @@ public class PatchListTests : HeadlessApp
             """, "0.9.0")!;
 
         var package = Assert.Single(config.Packages);
-        Assert.Equal(("store/0.9.0/cn/packages/ui.pkg", uint.MaxValue, 1, 2), (package.Path, package.Size, package.Auto, package.SegCrc.Count));
+        Assert.Equal(
+            ("store/0.9.0/cn/packages/ui.pkg", uint.MaxValue, 1, 2), (package.Path, package.Size, package.Auto, package.SegCrc.Count));
         Assert.Equal([7, 8, 0], config.Patches.Values.Select(patch => patch.Version));
         Assert.Equal((8, 9u), (config.MaxVersion, config.FindPatchByName("8.pkg")!.Crc));
     }

@@ -48,7 +48,8 @@ public class ResourceManagerTests : HeadlessApp
     [Fact]
     public void A_shared_bundle_gives_its_assets_by_name_and_nothing_for_a_wrong_name_or_type()
     {
-        TextAsset? Load(string name, Type type) => ResourceManager.LoadAssetSync("assets/tables.bundle", name, type).GetAsset<TextAsset>();
+        TextAsset? Load(string name, Type type) =>
+            ResourceManager.LoadAssetSync("assets/tables.bundle", name, type).GetAsset<TextAsset>();
 
         Assert.Equal("items", Load("assets/tables.bundle/items.json", typeof(TextAsset))!.Text);
         Assert.Equal("quests", Load("quests", typeof(TextAsset))!.Text);
@@ -109,7 +110,8 @@ public class ResourceManagerTests : HeadlessApp
         RunFrames(5);
 
         Assert.Equal([null, "plain", "waited"], results);
-        Assert.Equal(["[ResourceManager] [Async]assets/absent.txt file not exists", "InvalidOperationException: bad callback"], TakeErrors());
+        Assert.Equal(
+            ["[ResourceManager] [Async]assets/absent.txt file not exists", "InvalidOperationException: bad callback"], TakeErrors());
         Assert.Equal((0, 3), (ResourceManager.AsyncLoadingOperationsCount(), ResourceManager.ActiveLoadOperationsCount(true)));
         Assert.Equal($"A:1\tS:0\t{Note}", Log[^4].Text);
 
@@ -201,10 +203,12 @@ public class ResourceManagerTests : HeadlessApp
         hollow.Write(Folder["hollow.pkg"]);
         TestContent.MountMainPackage(Folder["hollow.pkg"]);
         ExpectError("[ResourceManager] Failed to load AssetBundleManifest");
-        Assert.Contains("before load LoadAssetBundleManifest!", Assert.Throws<InvalidOperationException>(() => LoadText(Note)).Message);
+        Assert.Contains(
+            "before load LoadAssetBundleManifest!", Assert.Throws<InvalidOperationException>(() => LoadText(Note)).Message);
 
         Assert.Throws<InvalidOperationException>(() => TestContent.MountMainPackage("absent.pkg"));
-        Assert.Equal(["[ResourceManager] Failed to mount: absent.pkg", "[ResourceManager] [Sync]main file not exists"], TakeErrors());
+        Assert.Equal(
+            ["[ResourceManager] Failed to mount: absent.pkg", "[ResourceManager] [Sync]main file not exists"], TakeErrors());
     }
 
     [Fact]

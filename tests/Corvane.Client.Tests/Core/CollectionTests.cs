@@ -67,7 +67,8 @@ public class CollectionTests
         source["a"] = 1;
 
         Action[] changes = [() => view["a"] = 2, () => view.Add("b", 2), () => view.Remove("a"), view.Clear];
-        Assert.All(changes, change => Assert.Equal("This dictionary is read-only", Assert.Throws<NotSupportedException>(change).Message));
+        Assert.All(
+            changes, change => Assert.Equal("This dictionary is read-only", Assert.Throws<NotSupportedException>(change).Message));
         Assert.Equal(KeyValuePair.Create("a", 1), Assert.Single(view));
     }
 

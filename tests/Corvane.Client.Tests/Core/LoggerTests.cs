@@ -61,11 +61,14 @@ public class LoggerTests : HeadlessApp
             Appending?.Invoke();
         }
 
-        public void DoAppend(LogLevel level, object? message, HostObject? context) => Calls.Add($"{level} {message} in {context?.Name}");
+        public void DoAppend(LogLevel level, object? message, HostObject? context) =>
+            Calls.Add($"{level} {message} in {context?.Name}");
 
-        public void DoAppend(LogLevel level, string format, params object?[] args) => Calls.Add($"{level} {format} with {args.Length}");
+        public void DoAppend(LogLevel level, string format, params object?[] args) =>
+            Calls.Add($"{level} {format} with {args.Length}");
 
-        public void DoAppend(LogLevel level, HostObject? context, string format, params object?[] args) => DoAppend(level, format, args);
+        public void DoAppend(LogLevel level, HostObject? context, string format, params object?[] args) =>
+            DoAppend(level, format, args);
 
         public void Close() => Calls.Add("closed");
     }

@@ -48,7 +48,8 @@ public class TextAndJsonTests
         ReflectionUtils.GetSubClassTypes(typeof(IUndoRedoRecord), ref types);
         ReflectionUtils.GetSubClassTypesOfGenericType(typeof(IEdge<>), ref types);
 
-        Assert.Equivalent(new[] { "Int32", "UndoRedoRecord`1", "UndoRedoTransaction", "UnweightedEdge`1" }, types.Select(type => type.Name), true);
+        Assert.Equivalent(
+            new[] { "Int32", "UndoRedoRecord`1", "UndoRedoTransaction", "UnweightedEdge`1" }, types.Select(type => type.Name), true);
         Assert.False(ReflectionUtils.CallStaticMethod(typeof(TimeUtility), "Absent"));
         Assert.True(ReflectionUtils.CallStaticMethod(typeof(TimeUtility), "ClockText", 61));
     }

@@ -83,7 +83,9 @@ public class PackerTests : HeadlessApp
     public void An_extension_is_a_package_of_its_own_with_a_checksum_for_each_segment()
     {
         Folder.Write("content/assets/hd/big.bytes", new byte[PatchPublisher.SegmentSize]);
-        this.MountContent(("assets/hd/a.txt", "a"), ("pack.json", """{ "extensions": [{ "name": "hd.pkg", "folder": "assets/hd", "auto": true }] }"""));
+        this.MountContent(
+            ("assets/hd/a.txt", "a"),
+            ("pack.json", """{ "extensions": [{ "name": "hd.pkg", "folder": "assets/hd", "auto": true }] }"""));
         File.Copy(Folder["app/main.pkg"], Folder["main.pkg"]);
 
         var package = Assert.Single(Publish().Packages);

@@ -7,7 +7,8 @@ namespace Corvane.Pack;
 internal sealed class ContentChecker(IReadOnlyList<SourceAsset> assets)
 {
     // A reference is checked against the plain file, or against the first variant when there is none.
-    private readonly ILookup<string, SourceAsset> assetsByPath = assets.OrderBy(asset => asset.Locale).ToLookup(asset => asset.AssetPath);
+    private readonly ILookup<string, SourceAsset> assetsByPath =
+        assets.OrderBy(asset => asset.Locale).ToLookup(asset => asset.AssetPath);
     private readonly Dictionary<SourceAsset, BundledFile> files = [];
     private readonly HashSet<SourceAsset> referenced = [];
 
@@ -29,7 +30,7 @@ internal sealed class ContentChecker(IReadOnlyList<SourceAsset> assets)
             if (asset.AssetPath.AsSpan().ContainsAny("#:\\"))
                 yield return $"{asset.SourcePath}: an asset's path cannot hold '#', ':' or '\\'.";
             if (asset.Locale != null && asset.BaseBundle != asset.AssetPath && !asset.SourcePath.Contains($"@{asset.Locale}.bundle/"))
-                yield return $"{asset.SourcePath}: in a shared bundle the locale goes on the folder, as in \"name@{asset.Locale}.bundle\".";
+                yield return $"{asset.SourcePath}: in a shared bundle the locale goes on the folder: \"name@en.bundle\".";
         }
     }
 

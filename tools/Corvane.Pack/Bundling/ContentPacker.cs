@@ -20,7 +20,10 @@ public static class ContentPacker
     {
         ContentTypes.Register(typeof(ResourceManager).Assembly);
         var content = PackageFiles.FromFolder(contentFolder);
-        var assets = content.Names.Where(path => IsInAssets(path) && !IsSettings(path)).Select(path => new SourceAsset(path, content)).ToList();
+        var assets = content.Names
+            .Where(path => IsInAssets(path) && !IsSettings(path))
+            .Select(path => new SourceAsset(path, content))
+            .ToList();
 
         var mistakes = new ContentChecker(assets).FindMistakes();
         mistakes.AddRange(FindStrayFiles(content, assets));
@@ -65,7 +68,8 @@ public static class ContentPacker
             mistakes.Add(mistake.Message);
         }
 
-        return new PackedContent(new PackageFiles(), extensions.ConvertAll(settings => new PackedExtension(settings, new PackageFiles())));
+        var packages = extensions.ConvertAll(settings => new PackedExtension(settings, new PackageFiles()));
+        return new PackedContent(new PackageFiles(), packages);
     }
 
     private static PackageFiles PackageFor(string sourcePath, PackedContent packed) =>

@@ -113,7 +113,8 @@ public sealed class PatchPublisher(string basePackage, string releaseFolder)
         if (published.Exists(old => old.Name == name && old.Size == item.Size && old.Crc != item.Crc))
         {
             File.Delete(candidate);
-            throw new PackException($"{PackSettings.FileName}: \"{name}\" has changed but kept its length, by which installs know it. Rename it.");
+            throw new PackException(
+                $"{PackSettings.FileName}: \"{name}\" has changed but kept its length, by which installs know it. Rename it.");
         }
 
         File.Move(candidate, PathOf(name), overwrite: true);

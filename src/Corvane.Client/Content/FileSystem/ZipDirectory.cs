@@ -86,7 +86,8 @@ internal sealed class ZipDirectory
             return archive.ReadAt(position: ReadInt64LittleEndian(record[48..]), count: ReadInt64LittleEndian(record[40..]));
         }
 
-        return archive.ReadAt(position: ReadUInt32LittleEndian(tail[(end + 16)..]), count: ReadUInt32LittleEndian(tail[(end + 12)..]));
+        var endRecord = tail[end..];
+        return archive.ReadAt(position: ReadUInt32LittleEndian(endRecord[16..]), count: ReadUInt32LittleEndian(endRecord[12..]));
     }
 
     /// <summary>Records one central header and returns its length.</summary>

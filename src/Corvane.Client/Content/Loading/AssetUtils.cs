@@ -25,7 +25,8 @@ public static class AssetUtils
     public static string GetDataTableAsset(string assetName, string assetExtName) =>
         TextUtils.Format("Assets/Game/Data/json/{0}.{1}", assetName, assetExtName);
 
-    public static string GetAtlasAsset(string assetName) => TextUtils.Format("Assets/Arts/UI/Atlas/{0}/{1}.asset", assetName, assetName);
+    public static string GetAtlasAsset(string assetName) =>
+        TextUtils.Format("Assets/Arts/UI/Atlas/{0}/{1}.asset", assetName, assetName);
 
     public static string GetRuleTileAsset(string assetName) => TextUtils.Format("Assets/Game/Data/RuleTiles/{0}.asset", assetName);
 

@@ -4,7 +4,9 @@ using Corvane.Host.Assets;
 
 namespace Corvane.Content;
 
-/// <summary>Opens bundles from the virtual file system: in place when they are stored, from memory when they are compressed.</summary>
+/// <summary>
+/// Opens bundles from the virtual file system: in place when they are stored, from memory when they are compressed.
+/// </summary>
 internal static class BundleOpener
 {
     private static readonly StringBuilder FileNameBuffer = new(256);

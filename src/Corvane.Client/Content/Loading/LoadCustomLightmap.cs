@@ -7,7 +7,8 @@ public class LoadCustomLightmap
 
     public void InitLightmap(string lmPath, Action? callback)
     {
-        m_lightmapBakedTileInfo = ResourceManager.LoadAssetSync(lmPath, typeof(LightmapBakedTileInfo)).GetAsset<LightmapBakedTileInfo>();
+        var operation = ResourceManager.LoadAssetSync(lmPath, typeof(LightmapBakedTileInfo));
+        m_lightmapBakedTileInfo = operation.GetAsset<LightmapBakedTileInfo>();
         callback?.Invoke();
     }
 

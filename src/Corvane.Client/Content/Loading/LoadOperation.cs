@@ -57,10 +57,14 @@ public abstract class LoadOperation : IEnumerator
     /// <summary>Gives the bundles back. A callback that has not run yet never will.</summary>
     public void Release() => ResourceManager.ReleaseOperation(this);
 
-    /// <summary>Keeps this load's bundles open after their last release, until <see cref="ResourceManager.ClearPreserve"/>.</summary>
+    /// <summary>
+    /// Keeps this load's bundles open after their last release, until <see cref="ResourceManager.ClearPreserve"/>.
+    /// </summary>
     public void Preserve() => m_BundleRequests.ForEach(handle => handle.Preserved = true);
 
-    /// <summary>Releases the bundles but stays in the manager's list of active operations; owners normally call <see cref="Release"/>.</summary>
+    /// <summary>
+    /// Releases the bundles but stays in the manager's list of active operations; owners normally call <see cref="Release"/>.
+    /// </summary>
     internal void Destroy()
     {
         m_State = LoadState.AllDone;

@@ -125,7 +125,8 @@ public class ResourceManager : Component
 
     public static LoadAssetOperation LoadAssetSync(string bundleName, string assetName, Type type)
     {
-        var operation = LoadAssetOperation.NewSync(AcquireForAsset(bundleName, assetName, type, async: false), bundleName, assetName, type);
+        var handles = AcquireForAsset(bundleName, assetName, type, async: false);
+        var operation = LoadAssetOperation.NewSync(handles, bundleName, assetName, type);
         m_ActiveOptions.Add(operation);
         operation.LoadAssetSync();
         return operation;
@@ -136,7 +137,8 @@ public class ResourceManager : Component
         LoadAssetAsync(assetPath, assetPath, type, callback);
 
     /// <inheritdoc cref="LoadAssetAsync(string, Type, Action{HostObject})"/>
-    public static LoadAssetOperation LoadAssetAsync(string bundleName, string assetName, Type type, Action<HostObject?>? callback = null)
+    public static LoadAssetOperation LoadAssetAsync(
+        string bundleName, string assetName, Type type, Action<HostObject?>? callback = null)
     {
         var handles = AcquireForAsset(bundleName, assetName, type, async: true);
         return Start(LoadAssetOperation.NewAsync(handles, bundleName, assetName, type, callback));
@@ -183,8 +185,11 @@ public class ResourceManager : Component
         return ResourceReport.Count("LoadedAssetBundles", loaded.Count, lines, dumpToConsole);
     }
 
-    public static int AsyncLoadTasksCount(bool dumpToConsole = false) =>
-        ResourceReport.Count("AsyncLoadTasks", bundles.Opening.Count, bundles.Opening.Select(handle => handle.BundleName), dumpToConsole);
+    public static int AsyncLoadTasksCount(bool dumpToConsole = false)
+    {
+        var lines = bundles.Opening.Select(handle => handle.BundleName);
+        return ResourceReport.Count("AsyncLoadTasks", bundles.Opening.Count, lines, dumpToConsole);
+    }
 
     public static int AsyncLoadingOperationsCount(bool dumpToConsole = false)
     {
@@ -301,7 +306,8 @@ public class ResourceManager : Component
         ArgumentException.ThrowIfNullOrEmpty(path);
 
         string name = GetMappedName(path);
-        var handles = Catalog.GetDependencies(name).Prepend(name).Select(each => bundles.LoadAssetBundleInternal(each, async)).ToList();
+        var names = Catalog.GetDependencies(name).Prepend(name);
+        var handles = names.Select(each => bundles.LoadAssetBundleInternal(each, async)).ToList();
         foreach (var handle in handles)
         {
             handle.Preserved |= m_PreservedBundles.Contains(name);

@@ -21,11 +21,13 @@ public class PatchesConfig
             if (RecordJson.Read<PatchesJSON>(text) is not { MaxVersion: not "", Package: { } packages, Patch: { } patches } list)
                 return null;
 
+            string packagesFolder = FolderOf(UpdateManager.PackagesPath, version);
+            string patchesFolder = FolderOf(UpdateManager.PatchesPath, version);
             return new PatchesConfig
             {
                 MaxVersion = Number<int>(list.MaxVersion),
-                Packages = packages.ConvertAll(item => ToPackage(item, FolderOf(UpdateManager.PackagesPath, version))),
-                Patches = patches.ToDictionary(item => item.Name, item => ToPatch(item, FolderOf(UpdateManager.PatchesPath, version))),
+                Packages = packages.ConvertAll(item => ToPackage(item, packagesFolder)),
+                Patches = patches.ToDictionary(item => item.Name, item => ToPatch(item, patchesFolder)),
             };
         }
         catch (Exception error)
@@ -70,7 +72,9 @@ public class PatchesConfig
 
     // The name comes from the network, and files are written and deleted under it.
     private static string PathIn(string folder, string name) =>
-        IsPlainFileName(name) ? folder + name : throw new FormatException($"The patch list names \"{name}\", which is no plain file name.");
+        IsPlainFileName(name)
+            ? folder + name
+            : throw new FormatException($"The patch list names \"{name}\", which is no plain file name.");
 
     private static T Number<T>(string text)
         where T : IParsable<T> => T.Parse(text, CultureInfo.InvariantCulture);

@@ -39,6 +39,8 @@ internal static class GraphCopier
 
         public override Type? ResolveName(string typeName, string? typeNamespace, Type? declaredType,
             DataContractResolver knownTypeResolver) =>
-            typeNamespace == Namespace ? typesByName[typeName] : knownTypeResolver.ResolveName(typeName, typeNamespace, declaredType, this);
+            typeNamespace == Namespace
+                ? typesByName[typeName]
+                : knownTypeResolver.ResolveName(typeName, typeNamespace, declaredType, this);
     }
 }

@@ -32,7 +32,9 @@ public static class PersistentRoot
             go.Transform.SetParent(Root.Transform, keepWorldPlacement: true);
     }
 
-    /// <summary>Destroys the root and all managers at the end of the frame. The next use of <see cref="Root"/> makes a new one.</summary>
+    /// <summary>
+    /// Destroys the root and all managers at the end of the frame. The next use of <see cref="Root"/> makes a new one.
+    /// </summary>
     public static void Destroy()
     {
         Objects.Destroy(root);

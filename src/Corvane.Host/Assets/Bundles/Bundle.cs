@@ -44,7 +44,8 @@ public sealed class Bundle
         [.. archive.Paths.Where(path => path.EndsWith(JsonImporter.SceneExtension, StringComparison.OrdinalIgnoreCase))];
 
     /// <summary>Opens the bundle that starts at an offset of a file, without copying it.</summary>
-    public static Bundle? Open(string path, long offset = 0) => TryOpen(() => BundleArchive.Open(path, offset), $"{path} at byte {offset}");
+    public static Bundle? Open(string path, long offset = 0) =>
+        TryOpen(() => BundleArchive.Open(path, offset), $"{path} at byte {offset}");
 
     public static Bundle? Open(byte[] bytes) => TryOpen(() => BundleArchive.Open(bytes), $"{bytes.Length} bytes in memory");
 
@@ -52,7 +53,9 @@ public sealed class Bundle
 
     public static DeferredLoad<Bundle> OpenAsync(byte[] bytes) => new(() => Open(bytes));
 
-    /// <summary>Frees the loaded assets that nothing refers to. It runs a full collection, so keep it for loading screens.</summary>
+    /// <summary>
+    /// Frees the loaded assets that nothing refers to. It runs a full collection, so keep it for loading screens.
+    /// </summary>
     public static void SweepUnusedAssets()
     {
         var loosened = LoosenFiles();

@@ -3,7 +3,9 @@ using Corvane.Host.Scenes;
 
 namespace Corvane.Host.Assets;
 
-/// <summary>A load that runs on the main thread when it is polled in a later frame, or at once when it is finished by force.</summary>
+/// <summary>
+/// A load that runs on the main thread when it is polled in a later frame, or at once when it is finished by force.
+/// </summary>
 public sealed class DeferredLoad<T> : IWaitable
     where T : class
 {

@@ -1,0 +1,12 @@
+using Corvane.Scripting;
+
+namespace Corvane.ScriptUtilities;
+
+[LuaBindingList]
+public static class ScriptUtilitiesLuaConfig
+{
+    public static readonly Type[] Exposed =
+    [
+        typeof(Utils),
+    ];
+}
