@@ -12,6 +12,9 @@ public static class DefaultMaterials
     /// <summary>What a sprite renderer uses until it is given another.</summary>
     public static Material Sprite => On("Transparent");
 
+    /// <summary>What a canvas graphic uses until it is given another.</summary>
+    public static Material Canvas => On("CanvasDefault");
+
     internal static Material Copy => On("Copy");
 
     internal static Material Error => On("Error");
