@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
+using Corvane.Host.Input;
 using Corvane.Host.Scenes;
 using static SDL.SDL3;
 
@@ -22,6 +23,8 @@ public static class DesktopRunner
         using var window = DesktopWindow.Open(setup.Name);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
+        using var input = new DesktopInputDevice(window);
+        InputQueue.Device = input;
         Gpu.Use(window.Graphics);
         try
         {

@@ -146,6 +146,9 @@ public sealed unsafe class DesktopWindow : IDisplay, IDisposable
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
 
+        // Text boxes draw unfinished text themselves; the list of candidates stays the system's.
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+
         // Without a session there is no Wayland, and looking for it prints errors of its own. The user's choice still wins.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") == null)
             SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "x11", SDL_HintPriority.SDL_HINT_DEFAULT);

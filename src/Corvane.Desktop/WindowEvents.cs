@@ -7,6 +7,8 @@ namespace Corvane.Desktop;
 /// <summary>Hands the window system's events to the host, between frames.</summary>
 internal sealed unsafe class WindowEvents(DesktopWindow window)
 {
+    private readonly InputEvents input = new(window);
+
     public void Pump()
     {
         SDL_Event next;
@@ -38,7 +40,7 @@ internal sealed unsafe class WindowEvents(DesktopWindow window)
                 Application.ReportLowMemory();
                 break;
             default:
-                // Pointer, touch, key and text events arrive here; DesktopWindow.ToScreen converts their positions.
+                input.Dispatch(next);
                 break;
         }
     }

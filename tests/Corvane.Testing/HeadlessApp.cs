@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Reflection;
 using Corvane.Host.Assets;
 using Corvane.Host.Device;
+using Corvane.Host.Input;
 using Corvane.Host.Scenes;
 
 namespace Corvane.Testing;
@@ -29,6 +30,7 @@ public class HeadlessApp : IDisposable
     protected HeadlessApp(Func<ApplicationSetup, ApplicationSetup>? adjust)
     {
         this.adjust = adjust;
+        User = new ManualInput(this);
         RegisterContentTypes(GetType().Assembly);
 
         // A test whose constructor threw was never disposed.
@@ -40,6 +42,9 @@ public class HeadlessApp : IDisposable
     public ManualClock Clock { get; } = new();
 
     public VirtualDisplay Display { get; } = new();
+
+    /// <summary>Taps, drags and types.</summary>
+    public ManualInput User { get; }
 
     /// <summary>Holds "app" and "data", and whatever else the test needs.</summary>
     public TempFolder Folder { get; } = new();
@@ -167,6 +172,7 @@ public class HeadlessApp : IDisposable
             Display = Display,
             Browser = OpenedUrls.Add,
         };
+        InputQueue.Device = User;
         Application.Start(adjust?.Invoke(setup) ?? setup);
         Time.MaxDelta = float.MaxValue;
     }
