@@ -2,6 +2,15 @@ using Corvane.Host.Maths;
 
 namespace Corvane.Host.Device;
 
+public enum ScreenOrientation
+{
+    None = 0,
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
+}
+
 /// <summary>The application's display, in pixels, with the origin at the lower left.</summary>
 public static class Screen
 {
@@ -17,6 +26,9 @@ public static class Screen
     public static float Density => Display.Density;
 
     public static bool FullScreen => Display.FullScreen;
+
+    /// <summary>How the picture is turned against the device's natural, upright position.</summary>
+    public static ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
 
     public static bool KeepAwake
     {

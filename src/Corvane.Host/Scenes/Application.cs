@@ -50,6 +50,9 @@ public static class Application
         Screen.Display = application.Display;
         Directories.Open(application.ApplicationFolder, application.DataFolder);
         Preferences.Open(Directories.Persistent);
+        Machine.Facts = application.Machine;
+        foreach (var (className, implementation) in application.JavaClasses)
+            JavaBridge.Register(className, implementation);
         Layers.Define(application.Layers, application.SortingLayers);
         Stage.SceneList = application.Scenes;
 
@@ -70,7 +73,9 @@ public static class Application
         Guarded.Raise(Stopped);
         DestroyEverything();
         Preferences.Save();
+        JavaBridge.Reset();
         HostLog.Reset();
+        Screen.Orientation = ScreenOrientation.Portrait;
         Screen.Display = new VirtualDisplay();
         (setup, LowMemory, TargetFrameRate) = (null, null, 0);
         (HasFocus, IsPaused, QuitRequested) = (true, false, false);

@@ -39,6 +39,11 @@ public sealed record ApplicationSetup
 
     public IDisplay Display { get; init; } = new VirtualDisplay();
 
+    public MachineFacts Machine { get; init; } = new();
+
+    /// <summary>What answers on the <see cref="JavaBridge"/>, by class name.</summary>
+    public IReadOnlyDictionary<string, object> JavaClasses { get; init; } = new Dictionary<string, object>();
+
     /// <summary>Shows a web address in the user's browser.</summary>
     public Action<Uri>? Browser { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 
@@ -8,12 +9,24 @@ public sealed class AppConfigManager : Component
 {
     private const string Https = "https://";
     private const string Http = "http://";
+    private const string InstallVersionKey = "INSTALL_VERSION";
+    private const string InstallTimeKey = "INSTALL_TIME";
+    private const int VersionParts = 3;
 
     private static ClientConfig? m_clientCfg;
     private static string m_sChannelCode = "";
     private static bool m_bUseHttps = true;
+    private static bool m_bFirstActivation;
+    private static bool m_bIsActivationDay;
 
-    static AppConfigManager() => Application.Stopped += () => (m_clientCfg, m_sChannelCode, m_bUseHttps, GameCacheHomePath) = (null, "", true, null);
+    static AppConfigManager() => Application.Stopped += () =>
+    {
+        (m_clientCfg, m_sChannelCode, m_bUseHttps, GameCacheHomePath) = (null, "", true, null);
+        (m_bFirstActivation, m_bIsActivationDay) = (false, false);
+    };
+
+    /// <summary>This is the first start of this version of the application.</summary>
+    public static bool FirstActivation => m_bFirstActivation;
 
     public static ClientConfig? ClientConfig
     {
@@ -57,6 +70,32 @@ public sealed class AppConfigManager : Component
         Directory.CreateDirectory(GameCacheHomePath);
     }
 
+    public static bool IsPreStatus() => m_clientCfg?.pre_status == "1";
+
+    public static bool GetIsMainLand() => m_clientCfg is { mainland_status: not "0" };
+
+    /// <summary>Today is the day on which this version was first started.</summary>
+    public static bool IsFirstActivationDay() => m_bIsActivationDay;
+
+    public static void SetFirstActivationStatus()
+    {
+        string today = TimeUtil.GetTodayUnixTime().ToString(CultureInfo.InvariantCulture);
+        m_bFirstActivation = CheckVersion(Preferences.GetString(InstallVersionKey, "0.0.0"), Application.Version) != 0;
+        if (m_bFirstActivation)
+        {
+            Preferences.SetString(InstallVersionKey, Application.Version);
+            Preferences.SetString(InstallTimeKey, today);
+        }
+
+        m_bIsActivationDay |= Preferences.GetString(InstallTimeKey) == today;
+    }
+
+    /// <summary>1 when the first version is higher, -1 when it is lower; 0 when they are equal or either is not three numbers.</summary>
+    public static int CheckVersion(string? version1, string? version2) =>
+        ParseVersion(version1) is { } left && ParseVersion(version2) is { } right
+            ? Math.Sign(left.AsSpan().SequenceCompareTo(right))
+            : 0;
+
     /// <summary>Gives an address the scheme that the remote configuration asks for.</summary>
     public static string FixProtocol(string url)
     {
@@ -67,5 +106,18 @@ public sealed class AppConfigManager : Component
         }
 
         return (m_bUseHttps ? Https : Http) + url;
+    }
+
+    private static int[]? ParseVersion(string? version)
+    {
+        string[] parts = (version ?? "").Split('.');
+        int[] numbers = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], CultureInfo.InvariantCulture, out numbers[i]))
+                return null;
+        }
+
+        return numbers.Length == VersionParts ? numbers : null;
     }
 }
