@@ -53,6 +53,22 @@ public class ScriptUtilityTests : LuaApp
         Assert.Equal(mask, Lua<int>($"camera:SetCameraCullingMask({arguments}); return camera.CullingMask.Value"));
 
     [Fact]
+    public void A_rectangles_centre_is_found_in_another_rectangle() => Lua("""
+        local Rect = Corvane.Host.Canvas.AnchoredRect
+        local panel, badge = Rect.Create("Panel"), Rect.Create("Badge")
+        panel:SetAnchoredPosition(1, 0, 10)
+        badge.Pivot = V2.Zero
+        badge:SetSizeDelta(4, 2)
+        badge:SetAnchoredPosition(2, 3, 20)
+        badge:SetAnchoredPositionY(5)
+        assert(Util.GetRectSize(badge.SceneObject) == V2(4, 2) and Util.GetUIRect(root) == nil)
+        assert(Util.GetRectCenterWorldPos(badge.SceneObject) == V3(4, 6, 20))
+
+        local x, y, z = Util.GetRectCenterPos(camera, panel.SceneObject, badge.SceneObject)
+        assert(near(x, 1) and near(y, 3) and z == 0)
+        """);
+
+    [Fact]
     public void A_destroyed_object_is_null_to_the_helpers_and_an_error_otherwise()
     {
         Lua("Util.SetPosition(root, 1, 2, 3); Util.Destroy(root)");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Corvane.Host.Canvas;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
@@ -155,6 +156,37 @@ public static class EngineExtension
 
         block.SetColor(name, value);
         renderer.SetProperties(block);
+    }
+
+    /// <summary>The depth is the local position's, which anchors do not affect.</summary>
+    public static void SetAnchoredPosition(this AnchoredRect rect, float x, float y, float z)
+    {
+        rect.SetLocalPositionZ(z);
+        rect.AnchoredPosition = new Vector2(x, y);
+    }
+
+    public static void SetAnchoredPositionX(this AnchoredRect rect, float value) =>
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = value };
+
+    public static void SetAnchoredPositionY(this AnchoredRect rect, float value) =>
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = value };
+
+    public static void SetAnchoredPositionZ(this AnchoredRect rect, float value) =>
+        rect.SetAnchoredPosition(rect.AnchoredPosition.X, rect.AnchoredPosition.Y, value);
+
+    public static void SetAnchor(this AnchoredRect rect, float xMin, float xMax, float yMin, float yMax) =>
+        (rect.AnchorMin, rect.AnchorMax) = (new Vector2(xMin, yMin), new Vector2(xMax, yMax));
+
+    public static void SetSizeDelta(this AnchoredRect rect, float width, float height) => rect.SizeDelta = new(width, height);
+
+    public static void SetSizeDeltaX(this AnchoredRect rect, float value) => rect.SizeDelta = rect.SizeDelta with { X = value };
+
+    public static void SetSizeDeltaY(this AnchoredRect rect, float value) => rect.SizeDelta = rect.SizeDelta with { Y = value };
+
+    public static void SetMaterialVectorProperty(this CanvasGraphic? graphic, string name, Vector4 value)
+    {
+        if (graphic.Exists())
+            graphic.Material.SetVector(name, value);
     }
 
     public static bool IsEmptyOrNull(this string? text) => string.IsNullOrEmpty(text);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Corvane.Core;
 using Corvane.Host.Assets;
+using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 
@@ -8,6 +10,8 @@ namespace Corvane.Lua;
 /// <summary><see cref="TransformUtil"/> for scene objects, with a guarded destroy.</summary>
 public static class SceneObjectUtil
 {
+    private static readonly Vector3[] corners = new Vector3[4];
+
     /// <summary>Destroys a scene object or a component at the end of the frame, and refuses anything else.</summary>
     public static void Destroy(HostObject? obj)
     {
@@ -87,6 +91,31 @@ public static class SceneObjectUtil
     public static void SetPositionAndRotation(SceneObject? obj, float px, float py, float pz, float rx, float ry, float rz) =>
         TransformUtil.SetPositionAndRotation(obj?.Transform, px, py, pz, rx, ry, rz);
 
+    public static AnchoredRect? GetUIRect(SceneObject obj) => obj.Transform as AnchoredRect;
+
+    public static Vector2 GetRectSize(SceneObject? obj) => obj.Exists() ? RequireRect(obj).SizeDelta : Vector2.Zero;
+
+    public static Vector3 GetRectCenterWorldPos(SceneObject? obj)
+    {
+        if (!obj.Exists())
+            return Vector3.Zero;
+
+        RequireRect(obj).GetWorldCorners(corners);
+        return (corners[0] + corners[1] + corners[2] + corners[3]) / corners.Length;
+    }
+
+    /// <summary>Where the camera sees the centre of the object's rectangle, as a local point of the target's.</summary>
+    public static void GetRectCenterPos(Camera? camera, SceneObject target, SceneObject? obj, out float x, out float y, out float z)
+    {
+        (x, y, z) = (0f, 0f, 0f);
+        if (!obj.Exists())
+            return;
+
+        var screenPoint = RectGeometry.WorldToScreen(camera, GetRectCenterWorldPos(obj));
+        RectGeometry.ScreenToLocal(RequireRect(target), screenPoint, camera, out var local);
+        (x, y) = (local.X, local.Y);
+    }
+
     /// <summary>The renderers in the active part of the tree.</summary>
     public static Renderer[] GetRenderComponent(SceneObject obj) => obj.GetComponentsInChildren<Renderer>();
 
@@ -98,4 +127,7 @@ public static class SceneObjectUtil
 
     public static void SetSortingOrder(SceneObject? obj, int order, string? sortingLayerName) =>
         TransformUtil.SetSortingOrder(obj?.Transform, order, sortingLayerName);
+
+    private static AnchoredRect RequireRect(SceneObject obj) =>
+        GetUIRect(obj) ?? throw new ArgumentException($"\"{obj.Name}\" has no UI rectangle.");
 }
