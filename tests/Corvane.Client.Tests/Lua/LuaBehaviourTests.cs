@@ -159,6 +159,16 @@ public class LuaBehaviourTests : LuaApp
     }
 
     [Fact]
+    public void A_click_hands_the_script_its_own_object()
+    {
+        var script = Script("function OnClickCollider(object) calls:Add(object.Name) end");
+
+        SpawnScript<LuaPointerClickExtendBehaviour>(script, "Chest").WhenClicked();
+
+        Assert.Equal(["Chest"], calls);
+    }
+
+    [Fact]
     public void A_callback_follows_its_wait()
     {
         SpawnScript<LuaBehaviour>(Script("self:YieldAndCallback(Corvane.Host.Scenes.Wait.Seconds(1), function() calls:Add('due') end)"));

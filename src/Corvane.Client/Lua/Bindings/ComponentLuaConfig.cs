@@ -11,6 +11,7 @@ public static class ComponentLuaConfig
         typeof(LuaManager),
         typeof(LuaBehaviour),
         typeof(LuaExtendBehaviour),
+        typeof(LuaPointerClickExtendBehaviour),
         typeof(Variable),
     ];
 }
