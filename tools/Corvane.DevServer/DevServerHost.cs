@@ -1,4 +1,5 @@
 using System.Net;
+using Corvane.DevServer.Content;
 using Corvane.DevServer.Game;
 
 namespace Corvane.DevServer;
@@ -19,6 +20,12 @@ public sealed class DevServerHost : IAsyncDisposable
     /// <summary>The address of the web endpoints, without a closing slash.</summary>
     public string HttpUrl => UrlWithScheme(Uri.UriSchemeHttp);
 
+    /// <summary>The same endpoints over HTTPS, when there is a data folder.</summary>
+    public string HttpsUrl => UrlWithScheme(Uri.UriSchemeHttps);
+
+    /// <summary>The certificate that a client must trust to use <see cref="HttpsUrl"/>; none without HTTPS.</summary>
+    public string? CertificatePath { get; private init; }
+
     public static async Task<DevServerHost> StartAsync(DevServerOptions? options = null)
     {
         options ??= new DevServerOptions();
@@ -26,7 +33,10 @@ public sealed class DevServerHost : IAsyncDisposable
         try
         {
             await web.StartAsync();
-            return new DevServerHost(web, new GameServer(options.GamePort, options.Log));
+            return new DevServerHost(web, new GameServer(options.GamePort, options.Log))
+            {
+                CertificatePath = options.DataFolder is { } folder ? Path.GetFullPath(Path.Combine(folder, DevCertificate.FileName)) : null,
+            };
         }
         catch
         {
@@ -52,10 +62,13 @@ public sealed class DevServerHost : IAsyncDisposable
         builder.WebHost.UseKestrel(kestrel =>
         {
             kestrel.Listen(IPAddress.Loopback, options.HttpPort);
+            if (options.DataFolder is { } folder)
+                kestrel.Listen(IPAddress.Loopback, options.HttpsPort, port => port.UseHttps(DevCertificate.LoadOrCreate(folder)));
         });
 
         var web = builder.Build();
         web.MapGet("/health", () => "ok");
+        ContentEndpoints.Map(web, options);
         return web;
     }
 

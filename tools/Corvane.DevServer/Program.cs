@@ -9,11 +9,21 @@ internal static class Program
     private static Task<int> Main(string[] args)
     {
         var httpPort = PortOption("--http-port", "The port of the web endpoints.");
+        var httpsPort = PortOption("--https-port", "The port of the same endpoints over HTTPS.");
         var gamePort = PortOption("--game-port", "The port of the game server.");
+        var dataFolder = new Option<string>("--data-dir") { Description = "Where to keep a generated certificate. Turns HTTPS on." };
+        var webFolder = new Option<string>("--web") { Description = "The folder to serve: configuration, patches and side packages." };
+        var syncFolder = new Option<string>("--sync") { Description = "The content folder, for the development sync of scripts." };
+        var syncPackage = new Option<string>("--sync-package") { Description = "A main.pkg, for the development sync of bundles." };
         var command = new RootCommand("The servers that a Corvane game talks to, on this machine's loopback address.")
         {
             httpPort,
+            httpsPort,
             gamePort,
+            dataFolder,
+            webFolder,
+            syncFolder,
+            syncPackage,
         };
 
         command.SetAction((parsed, interrupted) =>
@@ -22,6 +32,11 @@ internal static class Program
             {
                 HttpPort = parsed.GetValue(httpPort),
                 GamePort = parsed.GetValue(gamePort),
+                HttpsPort = parsed.GetValue(httpsPort),
+                DataFolder = parsed.GetValue(dataFolder),
+                WebFolder = parsed.GetValue(webFolder),
+                SyncFolder = parsed.GetValue(syncFolder),
+                SyncPackage = parsed.GetValue(syncPackage),
                 Log = Console.WriteLine,
             };
             return Serve(options, interrupted);
@@ -46,6 +61,8 @@ internal static class Program
         {
             await using var host = await DevServerHost.StartAsync(options);
             Console.WriteLine($"http {host.HttpUrl}");
+            if (host.CertificatePath != null)
+                Console.WriteLine($"https {host.HttpsUrl}\ncertificate {host.CertificatePath}");
             Console.WriteLine($"game {IPAddress.Loopback}:{host.Game.Port}");
             await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             return 0;

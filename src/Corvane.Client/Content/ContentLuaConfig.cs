@@ -13,5 +13,13 @@ public static class ContentLuaConfig
         typeof(LoadLevelOperation),
         typeof(AssetBundleHandle),
         typeof(AssetUtils),
+        typeof(UpdateManager),
+        typeof(ServerlistManager),
+        typeof(BulletinManager),
+        typeof(ActivityManager),
+        typeof(GenericDownloader),
+        typeof(RemoteTexture2DManager),
+        typeof(FormPostComponent),
+        typeof(Host.Web.WebRequest),
     ];
 }

@@ -91,6 +91,7 @@ internal sealed class BundleTable
 
     private AssetBundleHandle Open(string name, bool async)
     {
+        ResourceDebugHelper.SyncVFSIfOn(name);
         if (!async)
             return new AssetBundleHandle(name, BundleOpener.LoadAssetBundleFromVFS(name));
 

@@ -107,6 +107,7 @@ public class ResourceManager : Component
             return;
         }
 
+        ResourceDebugHelper.SyncVFSIfOn(BundleManifest.BundleName);
         var main = BundleOpener.LoadAssetBundleFromVFS(BundleManifest.BundleName)
             ?? throw new InvalidOperationException($"[ResourceManager] The bundle \"{BundleManifest.BundleName}\" cannot be opened.");
         var manifest = main.Load<BundleManifest>(BundleManifest.AssetName);
@@ -260,6 +261,12 @@ public class ResourceManager : Component
     {
         if (!string.IsNullOrEmpty(m_PackagePath))
             return;
+
+        if (ResourceDebugHelper.DebugVFS)
+        {
+            m_PackagePath = ResourceDebugHelper.VFSCacheDir;
+            return;
+        }
 
         // On a phone the application is one archive, and the package is mounted where it lies inside.
         if (File.Exists(Directories.Application))

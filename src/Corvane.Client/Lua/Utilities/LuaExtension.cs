@@ -58,6 +58,7 @@ public static class LuaExtension
             return null;
         }
 
+        ResourceDebugHelper.SyncVFSIfOn(filePath);
         if (!PhysFS.Exists(filePath))
             return null;
 

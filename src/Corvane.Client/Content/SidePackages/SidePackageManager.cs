@@ -1,0 +1,60 @@
+using System.Collections;
+using Corvane.Core;
+using Corvane.Host.Scenes;
+using Corvane.Host.Web;
+
+namespace Corvane.Content;
+
+/// <summary>
+/// What the bulletin and the activity manager share: an object made for one update, which reports "true" when a newly
+/// downloaded package was mounted and "false" otherwise, and is then destroyed.
+/// </summary>
+public abstract class SidePackageManager : Component
+{
+    private protected static T Create<T>() where T : SidePackageManager
+    {
+        var manager = new SceneObject(typeof(T).Name).AddComponent<T>();
+        PersistentRoot.Add(manager.SceneObject);
+        return manager;
+    }
+
+    private protected static T Require<T>(T? manager) where T : SidePackageManager =>
+        manager.Exists() ? manager : throw new InvalidOperationException($"[{typeof(T).Name}] Initialize must be called first.");
+
+    public bool CheckNeedUpdateServerlist() => true;
+
+    /// <summary>Mounts the stored package, if there is one. Without one, nothing is reported.</summary>
+    private protected void UseStored(string path)
+    {
+        if (!File.Exists(path))
+            return;
+
+        SidePackage.Mount(path);
+        Finish(updated: false);
+    }
+
+    private protected IEnumerator DoDownloadActivitylistZip(WebRequest request, string path, Action? reportFailure = null)
+    {
+        using (request)
+            yield return request.Send();
+
+        if (request.Error != null)
+        {
+            reportFailure?.Invoke();
+            Logger.LogWarning("OnDownLoadActivityFailed: " + request.Error);
+        }
+
+        Finish(request.Error == null && WriteActivityListZipFile(path, request.Body) && SidePackage.Mount(path));
+    }
+
+    private protected abstract void Deliver(string text);
+
+    private static bool WriteActivityListZipFile(string path, byte[] body) => SidePackage.Replace(path, body) == null;
+
+    private void Finish(bool updated)
+    {
+        // Destroying this very object lets a subscriber begin the next update from inside its callback.
+        Objects.Destroy(SceneObject);
+        Deliver(updated ? "true" : "false");
+    }
+}

@@ -1,0 +1,258 @@
+using Corvane.Content;
+using Corvane.Core;
+using Corvane.Host.Assets;
+using Corvane.Host.Scenes;
+using Corvane.Pack;
+using Corvane.Testing;
+
+namespace Corvane.Client.Tests.Content;
+
+public class UpdateTests : UpdateFixture
+{
+    private const int Segment = (int)SegmentedDownloader.SEGMENT_SIZE;
+
+    [Theory]
+    [InlineData(false, "0_3.pkg")]
+    [InlineData(true, "0_1.pkg 2.pkg 3.pkg")]
+    public void Packed_releases_reach_the_newest_version_by_a_full_patch_or_by_increments(bool installedAtOne, string chain)
+    {
+        const string Motto = "assets/motto.txt";
+        this.MountContent((Motto, "shipped"));
+        for (int version = 1; version <= 3; version++)
+        {
+            new PatchPublisher(Folder["app/main.pkg"], Folder["release"]).Publish(this.PackContent((Motto, "version " + version)));
+            foreach (string file in Directory.GetFiles(Folder["release"]))
+                Files[Path.GetFileName(file)] = File.ReadAllBytes(file);
+            UpdateManager.CDNVersion = $"{version}";
+            if (version == 3 || (version == 1 && installedAtOne))
+                Assert.Equal("success", Update());
+        }
+
+        AssertInstalled(chain.Split(' '));
+        Assert.Equal("success", Update());
+        Assert.Empty(Server.Requests);
+
+        ResourceManager.Deinitialize();
+        ResourceManager.PackagePath = Folder["app/main.pkg"];
+        ResourceManager.Initialize();
+        UpdateManager.respkgs.ForEach(file => ResourceManager.Mount(file.Path));
+        ResourceManager.LoadAssetBundleManifest();
+        Assert.Equal("version 3", ResourceManager.LoadAssetSync(Motto, typeof(TextAsset)).GetAsset<TextAsset>()!.Text);
+    }
+
+    [Fact]
+    public void The_listener_follows_a_run_in_order()
+    {
+        WebRequestSetup.Locale = "en";
+        Offer(2, ("0_2.pkg", Noise(500)), ("ui.pkg", Noise(300)));
+
+        Update();
+
+        Assert.Equal(
+            "check, local 0, max 2, ask 300 500, packages, start ui.pkg, finish ui.pkg, packages done, "
+            + "start 0_2.pkg, finish 0_2.pkg, verified 0_2.pkg, local 2, success",
+            string.Join(", ", Events));
+        Assert.All(Server.Requests, request => Assert.Equal("en", request.Headers["X-KX-Locale"]));
+    }
+
+    [Theory]
+    [InlineData("0_1.pkg", "cut", "NetworkError 206", "success")]
+    [InlineData("0_1.pkg", "404", "NetworkError 404", "success")]
+    [InlineData("0_1.pkg", "500", "NetworkError 500", "success")]
+    [InlineData("0_1.pkg", "range ignored", "resume 1000", "success")]
+    [InlineData("0_1.pkg", "wrong range", "NetworkError 206", "success")]
+    [InlineData("0_1.pkg", "flipped byte", "finish 0_1.pkg", "invalid 0_1.pkg")]
+    [InlineData("ui.pkg", "cut", "WebRequestError code:206", "success")]
+    [InlineData("ui.pkg", "404", "WebRequestError code:404", "success")]
+    [InlineData("ui.pkg", "500", "WebRequestError code:500", "success")]
+    [InlineData("ui.pkg", "range ignored", "ContentRangeError", "success")]
+    [InlineData("ui.pkg", "wrong range", "ContentRangeError", "success")]
+    [InlineData("ui.pkg", "flipped byte", "SegmentCRCError", "success")]
+    public void A_bad_answer_is_reported_and_the_install_still_ends_identical(string victim, string fault, string reported, string outcome)
+    {
+        Offer(1, ("0_1.pkg", Noise(300_000)), ("ui.pkg", Noise(200_000, 2)));
+        File.WriteAllBytes(UpdateManager.PatchesPath + "0_1.pkg.tmp", Files["0_1.pkg"][..1000]);
+        int struck = 0;
+        Fault = request => request.Range == null || !request.Path.EndsWith(victim) || struck++ > 0 ? null : fault switch
+        {
+            "cut" => Honest(request) with { StopAfter = 70_000 },
+            "range ignored" => new Reply(200, Files[victim]),
+            "wrong range" => Honest(request) with { Headers = new() { ["Content-Range"] = "bytes 7-8/9" } },
+            "flipped byte" => Honest(request) with { Body = Honest(request).Body.ToArray().Select((value, i) => i == 99 ? (byte)~value : value).ToArray() },
+            _ => Reply.Text("an error page", int.Parse(fault)),
+        };
+
+        Assert.Equal(outcome, Update());
+        Assert.Contains(Events, text => text.StartsWith(reported));
+
+        Assert.Equal("success", Update());
+        AssertInstalled("ui.pkg", "0_1.pkg");
+    }
+
+    [Fact]
+    public void A_stall_is_reported_and_a_restart_from_inside_that_callback_resumes()
+    {
+        Offer(1, ("0_1.pkg", Noise(50_000)));
+        Fault = request => request.Range == "bytes=0-" ? Honest(request) with { StopAfter = 1000, Hang = true } : null;
+        Start();
+        RunUntil(() => new FileInfo(UpdateManager.PatchesPath + "0_1.pkg.tmp") is { Exists: true, Length: 1000 });
+
+        OnEvent = text =>
+        {
+            if (text.StartsWith("NetworkError LowSpeedError speed 0.00K/s url http"))
+                UpdateManager.StartUpdate();
+        };
+        RunFrames(10, secondsEach: 0.2f);
+
+        Assert.Equal("success", Finish());
+        Assert.Contains("resume 1000", Events);
+        AssertInstalled("0_1.pkg");
+    }
+
+    [Fact]
+    public void Segments_leave_a_dead_mirror_and_a_stalled_request()
+    {
+        var dead = new ScriptedWebServer(Honest);
+        dead.Dispose();
+        AppConfigManager.ClientConfig!.cdn_list = $"dead${dead.Host},no address,main${Server.Host}";
+        Offer(0, ("ui.pkg", Noise(Segment + 3_000_000)));
+        int stalls = 0;
+        Fault = request => request.Range != null && stalls++ == 0 ? Honest(request) with { StopAfter = 2_000_000, Hang = true } : null;
+
+        Start();
+        RunUntil(() => SegmentedDownloader.GetDownloadedSize(UpdateManager.PackagesPath + "ui.pkg") == 2_000_000 && Events.Exists(IsDeadMirror));
+        RunFrame(0.3f);
+        RunUntil(() => Outcome != null, secondsEach: 0.005f);
+
+        ExpectError("no address");
+        AssertInstalled("ui.pkg");
+
+        bool IsDeadMirror(string text) => text.StartsWith("WebRequestError code:0 url:" + dead.Url);
+    }
+
+    [Fact]
+    public void An_interrupted_package_resumes_from_whatever_is_on_disk()
+    {
+        byte[] package = Noise(2 * Segment + 10);
+        Offer(0, ("ui.pkg", package));
+        string folder = Directory.CreateDirectory(UpdateManager.PackagesPath + "ui.pkg.seg/").FullName;
+        File.WriteAllBytes(folder + "combine", package[..4000]);
+        File.WriteAllBytes(folder + "0", package[..Segment]);
+        File.WriteAllBytes(folder + "1.tmp", package[Segment..(Segment + 50)]);
+        File.WriteAllBytes(folder + "2.tmp", Noise(11));
+
+        Update();
+
+        AssertInstalled("ui.pkg");
+        Assert.Equal(
+            [$"bytes={2 * Segment}-{2 * Segment + 9}", $"bytes={Segment + 50}-{2 * Segment - 1}"],
+            Server.Requests.Select(request => request.Range).OfType<string>().Order(StringComparer.Ordinal));
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [Theory]
+    [InlineData("patches/0_1.pkg.tmp", true, "FileWriteError")]
+    [InlineData("patches/0_1.pkg.tmp", false, "FileWriteError")]
+    [InlineData("patches/0_1.pkg", false, "FileWriteError")]
+    [InlineData("packages/ui.pkg.seg/0.tmp", true, "WriteFileError")]
+    [InlineData("packages/ui.pkg", false, "WriteFileError")]
+    [InlineData("Patches.json", false, "list error")]
+    public void A_failing_disk_is_reported_and_a_later_run_succeeds(string path, bool full, string reported)
+    {
+        Offer(1, ("0_1.pkg", Noise(3000)), ("ui.pkg", Noise(2000)));
+        string blocked = Path.Combine(Path.GetDirectoryName(UpdateManager.PatchesJsonPath)!, path);
+        Directory.CreateDirectory(full ? Path.GetDirectoryName(blocked)! : blocked);
+        FileSystemInfo obstacle = full ? File.CreateSymbolicLink(blocked, "/dev/full") : new DirectoryInfo(blocked);
+
+        Start();
+        RunUntil(() => Events.Exists(text => text.StartsWith(reported)));
+        UpdateManager.StopUpdate();
+        obstacle.Delete();
+
+        Assert.Equal("success", Update());
+        AssertInstalled("ui.pkg", "0_1.pkg");
+    }
+
+    [Fact]
+    public void Truncated_and_overlong_files_are_fetched_again()
+    {
+        Offer(1, ("0_1.pkg", Noise(3000)), ("ui.pkg", Noise(2000)));
+        File.WriteAllBytes(UpdateManager.PackagesPath + "ui.pkg", Files["ui.pkg"][..500]);
+        File.WriteAllBytes(UpdateManager.PatchesPath + "0_1.pkg.tmp", Noise(4000));
+
+        Assert.Equal("success", Update());
+        AssertInstalled("ui.pkg", "0_1.pkg");
+    }
+
+    [Fact]
+    public void A_bad_list_ends_the_run_and_writes_nothing_outside_the_store()
+    {
+        Assert.StartsWith("list error RequestError:404", Update());
+
+        Offer(0, ("../../../../x.pkg", Noise(10)));
+        Assert.StartsWith("list error JsonParseError:", Update());
+
+        TakeErrors();
+        Assert.Empty(Directory.GetFiles(Folder.Path, "x.pkg*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_chain_that_the_server_dropped_restarts_from_the_newest_full_patch()
+    {
+        Offer(1, ("0_1.pkg", Noise(100)));
+        Update();
+        Offer(3, ("0_3.pkg", Noise(300)), ("3.pkg", Noise(30)));
+
+        (bool, long)? check = null;
+        UpdateManager.CheckPatchesDelegate = (hasUpdate, _, size) => check = (hasUpdate, size);
+        UpdateManager.CheckPatches();
+        RunUntil(() => check != null);
+        Assert.Equal((true, 30L), check);
+
+        Update();
+        ExpectError("BuildPatchListError:2.pkg not found");
+        AssertInstalled("0_3.pkg");
+        Assert.False(File.Exists(UpdateManager.PatchesPath + "0_1.pkg"));
+    }
+
+    [Fact]
+    public void A_new_application_version_keeps_unchanged_packages_and_drops_the_old_store()
+    {
+        Offer(0, ("ui.pkg", Noise(2000)));
+        Update();
+        string oldStore = UpdateManager.PackagesPath!;
+
+        Application.Stop();
+        Application.Start(new() { ApplicationFolder = Folder["app"], DataFolder = Folder["data"], Version = "1.1.0", Clock = Clock });
+        Configure();
+        Offer(0);
+        Update();
+
+        AssertInstalled("ui.pkg");
+        Assert.EndsWith("1.1.0/cn/Patches.json", Server.Requests.Single().Path);
+        Assert.False(Directory.Exists(oldStore));
+    }
+
+    [Fact]
+    public void Packages_can_be_stopped_and_resumed_and_one_that_cannot_start_is_an_error()
+    {
+        Offer(0, ("a.pkg", Noise(100)), ("b.pkg", Noise(200)));
+        File.WriteAllBytes(UpdateManager.PatchesJsonPath!, Files["Patches.json"]);
+        var updater = ExtendsUpdater.Create("on demand", 2);
+        updater.onExtendsDownloadFinish += (name, _) => Events.Add("finish " + name);
+        updater.onExtendsDownloadError += (name, _, _, _) => Events.Add("error " + name);
+        RunFrame();
+        updater.AddDownload("a.pkg");
+        updater.AddDownload(new Package { Name = "bad.pkg", Size = 5, SegCrc = ["x"], Path = Folder["bad.pkg"] });
+        updater.AddDownload("b.pkg");
+        RunFrame();
+
+        Assert.True(updater.StopDownload("a.pkg"));
+        RunUntil(() => updater.IsAllDone(withoutExpired: true));
+        Assert.False(updater.IsAllDone(withoutExpired: false));
+        updater.ResumeAllDownload();
+        RunUntil(() => updater.IsDone("a.pkg"));
+
+        Assert.Equal(["error bad.pkg", "finish b.pkg", "finish a.pkg"], Events);
+    }
+}
