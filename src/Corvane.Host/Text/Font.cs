@@ -71,7 +71,8 @@ public sealed class Font : Asset
         if (LineBreaker.IsUnseen(codePoint))
             return new GlyphSource(Face, 0, 0);
 
-        var holder = Fallbacks.Where(font => font.Exists()).Select(font => font.Face).Prepend(Face).FirstOrDefault(own => own.Has(codePoint));
+        var faces = Fallbacks.Where(font => font.Exists()).Select(font => font.Face).Prepend(Face);
+        var holder = faces.FirstOrDefault(candidate => candidate.Has(codePoint));
         return (holder ?? FontFace.InstalledWith(codePoint) ?? Face).SourceOf(codePoint);
     }
 }

@@ -28,8 +28,11 @@ internal sealed class FontFace(SKTypeface typeface)
 
     private readonly SKFont measurer = new(typeface, MeasuringSize) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true };
 
-    public static FontFace Installed(IEnumerable<string> families) =>
-        Shared(families.Select(family => SKFontManager.Default.MatchFamily(family)).FirstOrDefault(found => found != null) ?? SKTypeface.Default);
+    public static FontFace Installed(IEnumerable<string> families)
+    {
+        var matches = families.Select(family => SKFontManager.Default.MatchFamily(family));
+        return Shared(matches.FirstOrDefault(found => found != null) ?? SKTypeface.Default);
+    }
 
     public static FontFace? InstalledWith(int codePoint) =>
         SKFontManager.Default.MatchCharacter(codePoint) is { } found ? Shared(found) : null;
@@ -76,7 +79,7 @@ internal sealed class FontFace(SKTypeface typeface)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Alpha8), rowBytes: size.Width);
         using var canvas = new SKCanvas(bitmap);
-        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, StrokeWidth = 2 * rim, StrokeJoin = SKStrokeJoin.Round };
+        using var paint = new SKPaint { IsAntialias = true, StrokeWidth = 2 * rim, StrokeJoin = SKStrokeJoin.Round };
         paint.Style = rim > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
         canvas.Clear();
         if (blob != null)

@@ -12,8 +12,8 @@ internal static class LineBreaker
     private const string NeverLast = "（《「『【〔〈“‘([{";
 
     /// <summary>Control characters, zero-width marks and variation selectors.</summary>
-    public static bool IsUnseen(int codePoint) =>
-        codePoint is (< ' ' and not '\t') or (>= 0x7F and < NoBreakSpace) or (>= 0x200B and <= 0x200F) or (>= 0xFE00 and <= 0xFE0F) or 0xFEFF;
+    public static bool IsUnseen(int codePoint) => codePoint is (< ' ' and not '\t') or (>= 0x7F and < NoBreakSpace)
+        or (>= 0x200B and <= 0x200F) or (>= 0xFE00 and <= 0xFE0F) or 0xFEFF;
 
     /// <summary>The scripts whose characters each fill a square and are written without spaces, and emoji.</summary>
     public static bool IsWide(int codePoint) =>

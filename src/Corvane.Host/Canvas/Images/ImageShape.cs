@@ -84,11 +84,11 @@ public readonly struct ImageShape
         {
             for (int row = 0; row < 3; row++)
             {
-                if (withCenter || (column, row) != (1, 1))
-                {
-                    mesh.AddQuad(
-                        Cross(points, column, row), Cross(points, column + 1, row + 1), Color, Cross(uvs, column, row), Cross(uvs, column + 1, row + 1));
-                }
+                if (!withCenter && (column, row) == (1, 1))
+                    continue;
+
+                var (min, max) = (Cross(points, column, row), Cross(points, column + 1, row + 1));
+                mesh.AddQuad(min, max, Color, Cross(uvs, column, row), Cross(uvs, column + 1, row + 1));
             }
         }
     }

@@ -1,6 +1,6 @@
 namespace Corvane.Host.Canvas;
 
-/// <summary>Tells layouts how large its object wants to be, over what its text or image asks. Negative values leave that as it is.</summary>
+/// <summary>Overrules the sizes that its object asks of a layout. Negative values leave them as they are.</summary>
 public sealed class LayoutHint : LayoutPart, ILayoutSource
 {
     /// <summary>Whether the parent's layout passes the object over.</summary>

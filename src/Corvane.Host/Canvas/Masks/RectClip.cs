@@ -42,8 +42,10 @@ public class RectClip : CanvasElement, IHitFilter
     /// <summary>The nearest enabled clip above a transform, unless a canvas that sorts alone stands between.</summary>
     public static RectClip? Around(Transform transform)
     {
-        for (var level = transform; level.Parent != null && level.GetComponent<UiCanvas>() is not { SortsAlone: true }; level = level.Parent)
+        for (var level = transform; level.Parent != null; level = level.Parent)
         {
+            if (level.GetComponent<UiCanvas>() is { SortsAlone: true })
+                break;
             if (level.Parent.GetComponent<RectClip>() is { IsActiveAndEnabled: true } clip)
                 return clip;
         }
