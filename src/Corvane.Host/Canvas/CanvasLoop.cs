@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
@@ -18,6 +19,9 @@ public static class CanvasLoop
     {
         FrameLoop.Subscribe(FramePhase.Canvas, UpdateNow);
         RenderLoop.AddSource(new DrawSource());
+
+        // Pointer events start with the first canvas.
+        RuntimeHelpers.RunClassConstructor(typeof(Pointers).TypeHandle);
         Application.Stopped += () =>
         {
             Enabled.Clear();
