@@ -19,7 +19,8 @@ public static class DefaultMaterials
 
     internal static Material Error => On("Error");
 
-    private static Material On(string shader)
+    /// <summary>The one shared material on a built-in shader, by its path under "Shaders/".</summary>
+    public static Material On(string shader)
     {
         if (!Made.TryGetValue(shader, out var material) || !material.Exists())
             material = Made[shader] = new Material { Name = shader };

@@ -20,6 +20,7 @@ public static class RenderLoop
         {
             DefaultRenderer = new BasicRenderer();
             BeforeCamera = null;
+            SceneDrawn = null;
             AfterCamera = null;
         };
     }
@@ -27,9 +28,12 @@ public static class RenderLoop
     /// <summary>Raised before a camera culls, also when it is rendered by hand.</summary>
     public static event Action<Camera>? BeforeCamera;
 
+    /// <summary>Raised by a pipeline before post-processing. What a listener draws with <see cref="Gpu"/> joins the picture.</summary>
+    public static event Action<Camera>? SceneDrawn;
+
     public static event Action<Camera>? AfterCamera;
 
-    /// <summary>Draws every camera that has no renderer of its own.</summary>
+    /// <summary>Draws every camera that has no renderer of its own, while there is no <see cref="Pipeline"/>.</summary>
     public static CameraRenderer DefaultRenderer { get; set; } = new BasicRenderer();
 
     internal static List<Camera> EnabledCameras { get; } = [];
@@ -49,7 +53,7 @@ public static class RenderLoop
         foreach (var camera in InOrder)
         {
             // An earlier camera's callbacks may have switched it off.
-            if (camera.IsActiveAndEnabled)
+            if (camera.IsActiveAndEnabled && !Pipeline.IsOverlay(camera))
                 Guarded.Call(static camera => camera.Render(), camera);
         }
 
@@ -70,7 +74,8 @@ public static class RenderLoop
         hasJoined = true;
     }
 
-    internal static void Render(Camera camera)
+    /// <param name="stackBase">For an overlay camera, the frame whose picture it draws into.</param>
+    internal static void Render(Camera camera, PipelineFrame? stackBase = null)
     {
         if (camera.PixelArea is not { Width: > 0, Height: > 0 })
             return;
@@ -83,11 +88,17 @@ public static class RenderLoop
             Gpu.SrgbWrite = true;
             frame.UseCameraTarget();
             frame.UseCameraMatrices();
-            (camera.Renderer ?? DefaultRenderer).Render(frame);
+            frame.Lights.Publish();
+            if (stackBase is not null)
+                Pipeline.RendererFor(camera)?.Render(frame, stackBase);
+            else
+                (camera.Renderer ?? Pipeline.RendererFor(camera) ?? DefaultRenderer).Render(frame);
         }
 
         Guarded.Raise(AfterCamera, camera);
     }
+
+    internal static void RaiseSceneDrawn(Camera camera) => Guarded.Raise(SceneDrawn, camera);
 
     internal static void CollectSources(Camera? camera, DrawList draws)
     {

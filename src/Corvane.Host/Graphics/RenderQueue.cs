@@ -14,6 +14,10 @@ public static class RenderQueue
     public const int LastOpaque = 2500;
 
     public const int Transparent = 3000;
+
+    /// <summary>From here on, queues wait for the copy of the transparent colour when a camera makes one.</summary>
+    public const int AfterTransparentCopy = 3500;
+
     public const int Overlay = 4000;
     public const int Last = 5000;
 

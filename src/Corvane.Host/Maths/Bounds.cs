@@ -14,6 +14,9 @@ public record struct Bounds(Vector3 Center, Vector3 Size)
 
     public static Bounds FromCorners(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>One of the eight corners: bits 0, 1 and 2 of the index choose the far side in x, y and z.</summary>
+    public readonly Vector3 Corner(int index) => Min + Size * new Vector3(index & 1, index >> 1 & 1, index >> 2 & 1);
+
     public readonly Bounds Including(Vector3 point) => FromCorners(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
     public readonly Bounds Including(Bounds other) => FromCorners(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));

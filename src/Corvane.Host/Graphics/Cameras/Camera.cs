@@ -53,6 +53,9 @@ public sealed class Camera : Component
     /// <summary>The part of the target that it fills, from 0 to 1.</summary>
     [Stored] public Rect Viewport { get; set; } = Rect.Unit;
 
+    /// <summary>Whether post-processing may work on light brighter than white.</summary>
+    [Stored] public bool AllowHdr { get; set; } = true;
+
     /// <summary>Null for the screen.</summary>
     [Stored]
     public RenderTexture? Target
@@ -61,7 +64,7 @@ public sealed class Camera : Component
         set;
     }
 
-    /// <summary>Draws this camera in place of <see cref="RenderLoop.DefaultRenderer"/>.</summary>
+    /// <summary>Draws this camera in place of the pipeline.</summary>
     public CameraRenderer? Renderer { get; set; }
 
     public IReadOnlyList<(CameraStage Stage, CommandBuffer Buffer)> CommandBuffers => commandBuffers;
@@ -131,6 +134,7 @@ public sealed class Camera : Component
         FieldOfView = source.FieldOfView;
         NearPlane = source.NearPlane;
         FarPlane = source.FarPlane;
+        AllowHdr = source.AllowHdr;
         Viewport = source.Viewport;
         Target = source.Target;
         aspect = source.aspect;

@@ -16,6 +16,8 @@ public sealed class CameraFrame : IDisposable
 
     public DrawList Draws { get; } = new();
 
+    public ViewLights Lights { get; } = new();
+
     /// <summary>Gathers what a camera sees. Dispose of the result when it is drawn, so that it can be reused.</summary>
     public static CameraFrame Cull(Camera camera)
     {
@@ -23,7 +25,9 @@ public sealed class CameraFrame : IDisposable
         frame.Camera = camera;
 
         var view = camera.ViewMatrix;
-        ActiveRenderers.Collect(camera, new Frustum(view * camera.ProjectionMatrix), frame.Draws);
+        var frustum = new Frustum(view * camera.ProjectionMatrix);
+        frame.Lights.Collect(camera.ViewToWorld.Translation, frustum);
+        ActiveRenderers.Collect(camera, frustum, frame.Draws);
         FrameDraws.Collect(camera, frame.Draws);
         RenderLoop.CollectSources(camera, frame.Draws);
         frame.Draws.Sort(view, camera.IsOrthographic);
@@ -77,6 +81,7 @@ public sealed class CameraFrame : IDisposable
             return;
 
         Draws.Clear();
+        Lights.Clear();
         Camera = null!;
         Spare.Push(this);
     }

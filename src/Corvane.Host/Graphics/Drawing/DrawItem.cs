@@ -33,5 +33,5 @@ public struct DrawItem(Mesh mesh, Material material, Matrix4x4 matrix)
     public Renderer? Renderer;
 
     public readonly void Draw(Material material, int pass) =>
-        Gpu.Draw(Mesh, SubMesh, Matrix, material, pass, new ValueSources(Properties, Renderer?.OwnValues, material));
+        Gpu.Draw(Mesh, SubMesh, Matrix, material, pass, new ValueSources(Properties, Renderer, material));
 }

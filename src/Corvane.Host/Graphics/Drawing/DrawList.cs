@@ -52,6 +52,8 @@ public sealed class DrawList
                 item.Draw(material, Gpu.AllPasses);
             else if (material.FindPass(filter.PassName) is >= 0 and var pass)
                 item.Draw(material, pass);
+            else if (filter.Fallback is { } fallback)
+                item.Draw(fallback, Gpu.AllPasses);
         }
     }
 }

@@ -37,6 +37,15 @@ internal static class ActiveRenderers
         }
     }
 
+    public static void CollectShadowCasters(Camera camera, in Frustum frustum, DrawList draws)
+    {
+        for (int i = 0; i < Renderers.Count; i++)
+        {
+            if (Renderers[i] is { CastsShadows: true } renderer && camera.SeesLayer(renderer.SceneObject.Layer))
+                renderer.Collect(camera, frustum, draws, isSeen: false);
+        }
+    }
+
     /// <summary>Turns what the cameras have seen since the last call into visibility.</summary>
     public static void SettleVisibility()
     {

@@ -10,6 +10,8 @@ namespace Corvane.Host.Graphics;
 /// </summary>
 public abstract class Renderer : Component
 {
+    public const int NoLightmap = -1;
+
     private readonly List<Material> ownCopies = [];
     private Material?[] materials = [];
     private PropertyBlock? properties;
@@ -64,6 +66,23 @@ public abstract class Renderer : Component
 
     [Stored] public int SortingOrder { get; set; }
 
+    /// <summary>Bits by which a pass can choose renderers, apart from their objects' layers.</summary>
+    [Stored] public int RenderLayers { get; set; } = 1;
+
+    /// <summary>It also takes a shader with a "SHADOWCASTER" pass.</summary>
+    [Stored] public bool CastsShadows { get; set; } = true;
+
+    [Stored] public bool ReceivesShadows { get; set; } = true;
+
+    /// <summary>Whether light probes and reflection probes light it.</summary>
+    [Stored] public bool UsesProbes { get; set; } = true;
+
+    /// <summary>Into <see cref="Lightmaps.Table"/>.</summary>
+    [Stored] public int LightmapIndex { get; set; } = NoLightmap;
+
+    /// <summary>Takes the mesh's second texture coordinates into the lightmap: scale in x and y, offset in z and w.</summary>
+    [Stored] public Vector4 LightmapScaleOffset { get; set; } = Material.Untiled;
+
     /// <summary>Whether any camera saw it when the last frame was drawn.</summary>
     public bool IsVisible { get; private set; }
 
@@ -98,7 +117,8 @@ public abstract class Renderer : Component
             ItemFor(mesh, subMesh, material, DrawMatrix).Draw(material, pass);
     }
 
-    internal void Collect(Camera camera, in Frustum frustum, DrawList draws)
+    /// <param name="isSeen">False when it is a light that looks, which does not make a renderer visible.</param>
+    internal void Collect(Camera camera, in Frustum frustum, DrawList draws, bool isSeen = true)
     {
         var matrix = DrawMatrix;
         var bounds = LocalBounds.Transformed(matrix);
@@ -109,7 +129,7 @@ public abstract class Renderer : Component
         if (!mesh.Exists())
             return;
 
-        WasSeen = true;
+        WasSeen |= isSeen;
         var group = SortingGroup.Around(Transform);
         for (int i = 0; i < materials.Length; i++)
         {

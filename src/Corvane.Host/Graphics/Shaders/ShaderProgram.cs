@@ -13,11 +13,13 @@ internal sealed partial class ShaderProgram
 
     private readonly DeviceObject program;
     private readonly Binding[] bindings;
+    private readonly bool readsLocalLighting;
 
     private ShaderProgram(CompiledProgram compiled)
     {
         program = new DeviceObject(DeviceObjectKind.Program, compiled.Id);
         bindings = [.. compiled.Uniforms.Select(Bind)];
+        readsLocalLighting = compiled.Uniforms.Any(uniform => uniform.Name.StartsWith(LocalLighting.UniformPrefix));
     }
 
     private enum Feed
@@ -51,6 +53,9 @@ internal sealed partial class ShaderProgram
 
     public void Use(in ValueSources values, in Matrix4x4 objectToWorld)
     {
+        if (readsLocalLighting)
+            LocalLighting.Publish(values.Renderer, objectToWorld.Translation);
+
         var device = Gpu.Device;
         device.UseProgram(program.Id);
         foreach (var binding in bindings)

@@ -1,10 +1,12 @@
 namespace Corvane.Host.Graphics;
 
 /// <summary>Where one draw's values come from: the property block, the renderer itself, the material, the globals.</summary>
-internal readonly struct ValueSources(PropertyBlock? block, PropertyBlock? rendererValues, Material material)
+internal readonly struct ValueSources(PropertyBlock? block, Renderer? renderer, Material material)
 {
+    public Renderer? Renderer => renderer;
+
     public PropertyValue? Find(PropertyId id) =>
-        block?.Find(id) ?? rendererValues?.Find(id) ?? material.Find(id) ?? ShaderGlobals.Values.Find(id);
+        block?.Find(id) ?? renderer?.OwnValues?.Find(id) ?? material.Find(id) ?? ShaderGlobals.Values.Find(id);
 
     /// <summary>The texture that the shader names for when a property holds none.</summary>
     public Texture? DefaultTexture(PropertyId id) => material.Shader?.Defaults.GetTexture(id);

@@ -35,6 +35,16 @@ public sealed class RenderTexture : Texture, IReadsContent
         depth?.Release();
     }
 
+    /// <summary>Changes the size; the picture is lost unless it has that size already.</summary>
+    public void Resize(int width, int height)
+    {
+        if ((width, height) == (Width, Height))
+            return;
+
+        SetSize(width, height);
+        Release();
+    }
+
     void IReadsContent.Read(ContentValue value) => Define(
         value.Required("width").As<int>(),
         value.Required("height").As<int>(),

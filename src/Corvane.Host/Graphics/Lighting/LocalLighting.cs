@@ -1,0 +1,52 @@
+using System.Numerics;
+using Corvane.Host.Scenes;
+
+namespace Corvane.Host.Graphics;
+
+/// <summary>Writes the values of Lighting.glsl that differ from draw to draw, for the programs that read any of them.</summary>
+internal static class LocalLighting
+{
+    public const string UniformPrefix = "cv_Local";
+
+    private static readonly PropertyId Switches = "cv_LocalSwitches";
+    private static readonly PropertyId Lightmap = "cv_LocalLightmap";
+    private static readonly PropertyId LightmapDirection = "cv_LocalLightmapDirection";
+    private static readonly PropertyId ShadowMask = "cv_LocalShadowMask";
+    private static readonly PropertyId LightmapTiling = "cv_LocalLightmapTiling";
+    private static readonly PropertyId Ambient = "cv_LocalAmbient";
+    private static readonly PropertyId Reflection = "cv_LocalReflection";
+    private static readonly PropertyId ReflectionIntensity = "cv_LocalReflectionIntensity";
+
+    public static void Publish(Renderer? renderer, Vector3 position)
+    {
+        PublishLightmap(renderer);
+        PublishProbes(renderer?.Bounds.Center ?? position, renderer?.UsesProbes ?? true);
+    }
+
+    private static void PublishLightmap(Renderer? renderer)
+    {
+        var globals = ShaderGlobals.Values;
+        var maps = Lightmaps.At(renderer?.LightmapIndex ?? Renderer.NoLightmap);
+        globals.SetTexture(Lightmap, maps?.Color);
+        globals.SetTexture(LightmapDirection, maps?.Direction);
+        globals.SetTexture(ShadowMask, maps?.ShadowMask);
+        globals.SetVector(LightmapTiling, renderer?.LightmapScaleOffset ?? Material.Untiled);
+
+        float receivesShadows = renderer is { ReceivesShadows: false } ? 0 : 1;
+        globals.SetVector(Switches, new Vector4(Has(maps?.Color), Has(maps?.Direction), Has(maps?.ShadowMask), receivesShadows));
+    }
+
+    private static void PublishProbes(Vector3 position, bool usesProbes)
+    {
+        var ambient = usesProbes && LightProbes.Current is { Probes.Count: > 0 } probes
+            ? probes.Sample(position)
+            : AmbientLight.Current;
+        ambient.Publish(Ambient);
+
+        var probe = usesProbes ? ReflectionProbe.At(position) : null;
+        ShaderGlobals.Values.SetTexture(Reflection, probe?.Texture);
+        ShaderGlobals.Values.SetFloat(ReflectionIntensity, probe?.Intensity ?? 0);
+    }
+
+    private static float Has(Texture? texture) => texture.Exists() ? 1 : 0;
+}

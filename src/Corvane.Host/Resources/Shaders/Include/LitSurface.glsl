@@ -1,0 +1,55 @@
+// A textured surface under all of the scene's lights. Its includer chooses the queue and blending.
+#pragma property _MainTex texture white
+#pragma property _Color color 1 1 1 1
+#pragma property _Emission color 0 0 0 1
+#pragma property _Reflectivity float 0
+#pragma property _Roughness float 0
+#pragma property _Cutoff float 0.5
+#pragma keywords CUTOUT
+#include "Lighting.glsl"
+
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_ST;
+uniform vec4 _Color;
+uniform vec4 _Emission;
+uniform float _Reflectivity;
+uniform float _Roughness;
+uniform float _Cutoff;
+varying vec2 uv;
+varying vec2 lightmapUv;
+varying vec4 tint;
+varying vec3 worldPosition;
+varying vec3 worldNormal;
+
+#pragma vertex
+void main()
+{
+    uv = Tile(inUv0.xy, _MainTex_ST);
+    lightmapUv = LightmapUv(inUv1.xy);
+    tint = inColor * _Color;
+    worldPosition = ObjectToWorld(inPosition);
+    worldNormal = NormalToWorld(inNormal);
+    gl_Position = WorldToClip(worldPosition);
+}
+
+#pragma fragment
+void CutOut()
+{
+#ifdef CUTOUT
+    if (texture(_MainTex, uv).a * tint.a < _Cutoff)
+        discard;
+#endif
+}
+
+vec4 Shade()
+{
+    CutOut();
+    vec4 surface = texture(_MainTex, uv) * tint;
+    vec3 normal = normalize(worldNormal);
+    float direct = max(dot(normal, cv_MainLightDirection), 0.0) * min(MainLightShadow(worldPosition, normal), BakedShadow(lightmapUv));
+    vec3 light = cv_MainLightColor * direct + AdditionalLight(worldPosition, normal) + BakedLight(lightmapUv, normal);
+    vec3 color = SrgbToLinear(surface.rgb) * light;
+    if (_Reflectivity > 0.0)
+        color = mix(color, ReflectedLight(reflect(normalize(worldPosition - cv_CameraPosition), normal), _Roughness), _Reflectivity);
+    return vec4(color + SrgbToLinear(_Emission.rgb), surface.a);
+}
