@@ -1,0 +1,20 @@
+using Corvane.Scripting;
+
+namespace Corvane.Anim;
+
+[LuaBindingList]
+public static class AnimLuaConfig
+{
+    public static readonly Type[] Exposed =
+    [
+        typeof(CurveTransMgr),
+        typeof(SceneObjectShake),
+        typeof(SceneObjectTrans),
+        typeof(SceneObjectTransController),
+        typeof(TimeLineCurveAsset),
+        typeof(TransBase),
+        typeof(TransCurveAsset),
+        typeof(AnimAsset),
+        typeof(CustomAnimController),
+    ];
+}
