@@ -163,7 +163,7 @@ public class LuaBehaviourTests : LuaApp
     {
         var script = Script("function OnClickCollider(object) calls:Add(object.Name) end");
 
-        SpawnScript<LuaPointerClickExtendBehaviour>(script, "Chest").WhenClicked();
+        SpawnScript<LuaPointerClickExtendBehaviour>(script, "Chest").WhenClicked(new Host.Canvas.PointerEvent());
 
         Assert.Equal(["Chest"], calls);
     }

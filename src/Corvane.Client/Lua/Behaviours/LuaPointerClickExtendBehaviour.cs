@@ -4,7 +4,7 @@ using Corvane.Host.Scenes;
 namespace Corvane.Lua;
 
 /// <summary>Also forwards clicks on its object to "OnClickCollider". An error in that reaches the host's dispatcher.</summary>
-public class LuaPointerClickExtendBehaviour : LuaBehaviour, IClickListener
+public class LuaPointerClickExtendBehaviour : LuaBehaviour, IClickTarget
 {
     private Action<SceneObject>? onClick;
 
@@ -21,5 +21,5 @@ public class LuaPointerClickExtendBehaviour : LuaBehaviour, IClickListener
         onClick = null;
     }
 
-    public virtual void WhenClicked() => onClick?.Invoke(SceneObject);
+    public virtual void WhenClicked(PointerEvent pointer) => onClick?.Invoke(SceneObject);
 }
