@@ -42,6 +42,10 @@ public sealed class SDKProxyManager : Component
         PersistentRoot.Add(bridge);
 
         m_SDKProxy = new AndroidSDKProxy();
+        if (m_SDKProxy.InitializeHandler())
+            return;
+
+        m_SDKProxy = SimpleSDKConfig.Load();
         m_SDKProxy.InitializeHandler();
     }
 

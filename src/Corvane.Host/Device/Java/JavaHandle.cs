@@ -25,6 +25,9 @@ public sealed class JavaHandle
         _ => throw new JavaException($"{name}.{method} does not return {typeof(T).Name}."),
     };
 
+    /// <summary>Reads a field, for which a property stands.</summary>
+    public T? Get<T>(string field) => Call<T>("get_" + field);
+
     /// <summary>Looks a method without arguments up once, for calls that are made in every frame.</summary>
     public Func<T> Bind<T>(string method)
     {

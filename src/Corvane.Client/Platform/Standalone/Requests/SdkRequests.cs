@@ -1,0 +1,41 @@
+using System.Globalization;
+using Corvane.Core;
+using Corvane.Host.Web;
+
+namespace Corvane.Platform;
+
+/// <summary>What the standalone SDK's requests have in common.</summary>
+internal static class SdkRequests
+{
+    public const float Timeout = 15f;
+    public const string JsonType = "application/json;charset=utf-8";
+
+    /// <summary>The application's product code, which the services know. The SDK's own only names its preferences.</summary>
+    public static string Product => AppConfig.Instance?.ProductCode ?? SimpleSDKObject.ProductCode;
+
+    public static string TimeStamp() => TimeUtil.GetCurUnixTime().ToString(CultureInfo.InvariantCulture);
+
+    public static string Sign(params ReadOnlySpan<string> parts) => SimpleSDKObject.CalcSign(string.Concat(parts));
+
+    /// <summary>The address of an operation of the game-account service.</summary>
+    public static string WQUrl(string channel, string operation) =>
+        $"{AppConfigManager.FixProtocol(SimpleSDKObject.WQDomain)}/rest/{Uri.EscapeDataString(channel)}"
+        + $"/{SimpleSDKObject.VERSION}/{Product}/{operation}";
+
+    public static string WQSign(string channel, params ReadOnlySpan<string> parts) =>
+        Sign([channel, Product, SimpleSDKObject.VERSION, .. parts, SimpleSDKObject.WQMD5Key]);
+
+    public static string QrUrl(string path) => AppConfigManager.FixProtocol(SimpleSDKObject.QrDomain) + path;
+
+    /// <summary>Gives a request the common set-up, logs its address under the label, and sends it.</summary>
+    public static WebRequest Send(string label, WebRequest request, float timeout = Timeout)
+    {
+        Logger.Log($"[SimpleSDKObject] {label} : {request.Url}");
+        WebRequestSetup.BasicSetup(request);
+        request.Timeout = timeout;
+        return request.Send();
+    }
+
+    /// <summary>The answer when the request succeeded and brought a JSON object.</summary>
+    public static JsonMap? ReadMap(WebRequest request) => request.Error == null ? JsonMap.Parse(request.Text) : null;
+}
