@@ -1,5 +1,7 @@
 using System.Numerics;
+using Corvane.Host.Canvas;
 using Corvane.Host.Input;
+using Corvane.Host.Scenes;
 
 namespace Corvane.Testing;
 
@@ -12,6 +14,14 @@ public sealed class ManualInput(HeadlessApp app) : VirtualInputDevice
 {
     private readonly Dictionary<int, Vector2> fingers = [];
 
+    /// <summary>The screen point at a fraction of a canvas object's rectangle; by default, its middle.</summary>
+    public static Vector2 PointOn(Component target, float x = 0.5f, float y = 0.5f)
+    {
+        var rect = (AnchoredRect)target.Transform;
+        var world = rect.TransformPoint(new Vector3(rect.Rect.Min + rect.Size * new Vector2(x, y), 0));
+        return RectGeometry.WorldToScreen(UiCanvas.Around(rect)?.EventCamera, world);
+    }
+
     public void Press(Vector2 position, int finger = 0) => Report(finger, TouchStage.Began, position);
 
     public void Move(Vector2 position, int finger = 0) => Report(finger, TouchStage.Moved, position);
@@ -19,6 +29,8 @@ public sealed class ManualInput(HeadlessApp app) : VirtualInputDevice
     public void Lift(int finger = 0) => Report(finger, TouchStage.Ended, fingers[finger]);
 
     public void Cancel(int finger = 0) => Report(finger, TouchStage.Canceled, fingers[finger]);
+
+    public void Tap(Component target) => Tap(PointOn(target));
 
     public void Tap(float x, float y) => Tap(new Vector2(x, y));
 
