@@ -2,7 +2,7 @@ using Corvane.Host.Scenes;
 
 namespace Corvane.Host.Canvas;
 
-/// <summary>Passes its object's pointer events on to scripts and stored calls. It takes only the kinds that it has entries for.</summary>
+/// <summary>Passes its object's pointer events on to scripts and stored calls. It takes only its entries' kinds.</summary>
 public sealed class EventRelay : Component
 {
     [Stored] public List<RelayEntry> Entries { get; set; } = [];

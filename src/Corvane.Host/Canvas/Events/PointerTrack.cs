@@ -81,7 +81,8 @@ internal sealed class PointerTrack(int id, PointerButton button)
         hovered.AddRange(chain.Items);
     }
 
-    private SceneObject? FindPressTarget() => EventRouting.FindHandler(Under, PointerEventKind.Press, PointerEventKind.Release, PointerEventKind.Click);
+    private SceneObject? FindPressTarget() =>
+        EventRouting.FindHandler(Under, PointerEventKind.Press, PointerEventKind.Release, PointerEventKind.Click);
 
     private void FollowDrag()
     {

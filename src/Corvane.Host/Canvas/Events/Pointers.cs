@@ -42,7 +42,10 @@ public static class Pointers
 
         using var others = new ScratchList<PointerHit>();
         for (int i = 0; i < Sources.Count; i++)
-            Guarded.Call(static ask => ask.Source.CollectHits(ask.screenPoint, ask.Items), (Source: Sources[i], screenPoint, others.Items));
+        {
+            var question = (Source: Sources[i], Point: screenPoint, Hits: others.Items);
+            Guarded.Call(static ask => ask.Source.CollectHits(ask.Point, ask.Hits), question);
+        }
 
         foreach (var hit in others.Items)
         {

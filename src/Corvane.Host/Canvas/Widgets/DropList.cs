@@ -83,7 +83,7 @@ public class DropList : ClickWidget
         if (!Responds || OpenList != null || Canvas?.Root is not { } root)
             return;
 
-        if (!Template.Exists() || Template.GetComponentInChildren<CheckBox>(includeInactive: true) is not { } item || item.Rect == Template)
+        if (!Template.Exists() || FindItem(Template) is not { } item || item.Rect == Template)
         {
             HostLog.Error($"[DropList] {Name} cannot open: it needs a template with a CheckBox inside.");
             return;
@@ -93,7 +93,7 @@ public class DropList : ClickWidget
         list.Name = ListName;
         RaiseAbove(list, ListOrder);
         list.SceneObject.SetActive(true);
-        AddItems(list, list.GetComponentInChildren<CheckBox>(includeInactive: true)!);
+        AddItems(list, FindItem(list)!);
         KeepOnScreen(list, root);
         AddBlocker(root);
     }
@@ -118,6 +118,8 @@ public class DropList : ClickWidget
         Hide();
         base.WhenDisabled();
     }
+
+    private static CheckBox? FindItem(AnchoredRect list) => list.GetComponentInChildren<CheckBox>(includeInactive: true);
 
     /// <summary>It lingers until the end of the frame, and must not be found in place of a list that opens before then.</summary>
     private static void Discard(AnchoredRect? part)

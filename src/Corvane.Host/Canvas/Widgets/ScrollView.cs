@@ -68,7 +68,7 @@ public class ScrollView : CanvasElement, IDragTarget, IWheelTarget
     /// <summary>Between the viewport and a bar that takes room.</summary>
     [Stored] public float BarSpacing { get; set; }
 
-    /// <summary>Raised with <see cref="Fraction"/> in the late pass of a frame in which the content moved or changed its size.</summary>
+    /// <summary>Raised with <see cref="Fraction"/> in the late pass, when the content has moved or changed its size.</summary>
     [Stored] public StoredEvent<Vector2> Scrolled { get; set; } = new();
 
     /// <summary>Canvas units a second.</summary>

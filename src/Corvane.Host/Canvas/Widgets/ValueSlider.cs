@@ -46,7 +46,8 @@ public class ValueSlider : TrackWidget
             Span(Fill, 0, Fraction);
     }
 
-    private float Allowed(float number) => float.IsNaN(number) ? Min : Scalars.Clamp(WholeNumbers ? MathF.Round(number) : number, Min, Max);
+    private float Allowed(float number) =>
+        float.IsNaN(number) ? Min : Scalars.Clamp(WholeNumbers ? MathF.Round(number) : number, Min, Max);
 
     private void SetRule<T>(ref T member, T rule)
     {

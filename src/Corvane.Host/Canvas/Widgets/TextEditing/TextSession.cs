@@ -55,7 +55,9 @@ internal sealed class TextSession : IDisposable
         if (force || drawn != (Edited.Text, Edited.Caret, Edited.Anchor, Composition))
         {
             (drawn, lastActivity) = ((Edited.Text, Edited.Caret, Edited.Anchor, Composition), Time.UnscaledElapsed);
-            string text = Composition.Length == 0 ? Edited.Text : Edited.Text[..Edited.Start] + Composition + Edited.Text[Edited.End..];
+            string text = Composition.Length == 0
+                ? Edited.Text
+                : Edited.Text[..Edited.Start] + Composition + Edited.Text[Edited.End..];
             int caret = Composition.Length == 0 ? Edited.Caret : Edited.Start + Composition.Length;
             box.ShowText(text, caret);
             caretBox = window.BoxesOf(caret, caret).First() with { Width = StrokeWidth };
@@ -144,7 +146,8 @@ internal sealed class TextSession : IDisposable
 
     private void PlaceInputMethod()
     {
-        Vector2 ToScreen(Vector2 local) => RectGeometry.WorldToScreen(box.Canvas?.EventCamera, marks.Rect.TransformPoint(local.WithZ()));
+        Vector2 ToScreen(Vector2 local) =>
+            RectGeometry.WorldToScreen(box.Canvas?.EventCamera, marks.Rect.TransformPoint(local.WithZ()));
 
         var area = new Rect(ToScreen(caretBox.Min), ToScreen(caretBox.Max) - ToScreen(caretBox.Min));
         if (area != placedAt)

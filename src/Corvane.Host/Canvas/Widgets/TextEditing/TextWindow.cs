@@ -4,7 +4,7 @@ using Corvane.Host.Text;
 
 namespace Corvane.Host.Canvas;
 
-/// <summary>The part of a longer text that fits a label, moved as little as keeps the caret in it. Indices are the whole text's.</summary>
+/// <summary>The part of a longer text that fits a label, with the caret kept in it. Indices are the whole text's.</summary>
 internal sealed class TextWindow
 {
     private readonly TextGenerator whole = new();
