@@ -50,15 +50,15 @@ public class WidgetTests : HeadlessApp
     [Fact]
     public void A_group_keeps_exactly_one_choice_even_when_a_listener_overrules_it()
     {
-        var (easy, normal, hard) = (Find<CheckBox>("Easy"), Find<CheckBox>("Normal"), Find<CheckBox>("Hard"));
-        foreach (var box in new[] { easy, normal, hard })
+        var (easy, fair, hard) = (Find<CheckBox>("Easy"), Find<CheckBox>("Fair"), Find<CheckBox>("Hard"));
+        foreach (var box in new[] { easy, fair, hard })
             box.ValueChanged.Add(on => heard.Add($"{box.Name} {on}"));
         hard.ValueChanged.Add(on => easy.IsOn |= on);
 
-        User.Tap(normal);
+        User.Tap(fair);
         hard.IsOn = true;
 
-        Assert.Equal(["Normal False", "Hard True", "Hard False", "Easy True"], heard);
+        Assert.Equal(["Fair False", "Hard True", "Hard False", "Easy True"], heard);
         Assert.Same(easy, easy.Group!.Chosen);
     }
 
