@@ -25,6 +25,9 @@ public sealed class Sprite : Asset
 
     [Stored] public Texture? Texture { get; set; }
 
+    /// <summary>Holds the alpha in its red channel, for a texture that has none. Only a material made for it reads it.</summary>
+    [Stored] public Texture? AlphaTexture { get; set; }
+
     /// <summary>Its pixels in the texture, from the bottom-left; all of the texture until it is set.</summary>
     [Stored]
     public Rect Rect

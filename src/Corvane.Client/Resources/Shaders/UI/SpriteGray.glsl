@@ -1,0 +1,4 @@
+#include "GraySprite.glsl"
+
+#pragma fragment
+void main() { OutputCanvas(TintOrGray(texture(_MainTex, uv))); }

@@ -1,0 +1,17 @@
+using Corvane.Scripting;
+
+namespace Corvane.UI;
+
+/// <summary>The toolkit's texts and images.</summary>
+[LuaBindingList]
+public static class TextAndImageLuaConfig
+{
+    public static readonly Type[] Exposed =
+    [
+        typeof(Strings),
+        typeof(UITextBase),
+        typeof(UIText),
+        typeof(UIImage),
+        typeof(Atlas),
+    ];
+}
