@@ -7,7 +7,7 @@ namespace Corvane.Lua;
 
 /// <summary>The host's input, its pointer events and its widgets.</summary>
 [LuaBindingList]
-public static class InputLuaConfig
+public static class HostInputLuaConfig
 {
     public static readonly Type[] Exposed =
     [

@@ -1,0 +1,22 @@
+using Corvane.Host.Canvas;
+using Corvane.Host.Scenes;
+
+namespace Corvane.Input;
+
+/// <summary>Calls a handler when a pointer clicks its object.</summary>
+public sealed class Button3D : Component
+{
+    public OnClick? onClick;
+
+    private EventRelay? trigger;
+
+    public delegate void OnClick(SceneObject clicked);
+
+    public void EventOnClick(PointerEvent? data) => onClick?.Invoke(SceneObject);
+
+    protected override void WhenStarted()
+    {
+        trigger = GetComponent<EventRelay>() ?? SceneObject.AddComponent<EventRelay>();
+        trigger.Add(PointerEventKind.Click, EventOnClick);
+    }
+}
