@@ -1,0 +1,14 @@
+using Corvane.Scripting;
+
+namespace Corvane.SceneComponents;
+
+[LuaBindingList]
+public static class SceneComponentsLuaConfig
+{
+    public static readonly Type[] Exposed =
+    [
+        typeof(CameraUtility),
+        typeof(DeviceOrientationInputController),
+        typeof(FreeLayoutController),
+    ];
+}
