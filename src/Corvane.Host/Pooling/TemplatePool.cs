@@ -4,7 +4,7 @@ using Corvane.Host.Scenes;
 
 namespace Corvane.Host.Pooling;
 
-/// <summary>Lends copies of its templates and keeps those that come back for the next time. A copy may be destroyed at any time.</summary>
+/// <summary>Lends copies of its templates and keeps those that come back. A copy may be destroyed at any time.</summary>
 public sealed class TemplatePool : Component
 {
     private static readonly List<TemplatePool> Living = [];
@@ -41,7 +41,7 @@ public sealed class TemplatePool : Component
 
     public bool IsSpawned(SceneObject? copy) => copy.Exists() && loans.ContainsKey(copy);
 
-    /// <summary>Deactivates a copy and keeps it. A missing copy is ignored, and one that is not out is refused with a warning.</summary>
+    /// <summary>Deactivates a copy and keeps it. A missing copy is ignored, and one that is not out gets a warning.</summary>
     /// <param name="delay">Scaled seconds for which the copy stays as it is.</param>
     /// <param name="moveUnderPool">Whether the copy leaves its parent for the pool's object.</param>
     public void Despawn(SceneObject? copy, float delay = 0f, bool moveUnderPool = true)

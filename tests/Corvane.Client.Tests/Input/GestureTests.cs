@@ -23,7 +23,8 @@ public class GestureTests : TouchApp
     [InlineData("+0@300,300 | -0", "TouchStart TouchScreen | Click")]
     [InlineData("+0@300,300 | | | | -0", "TouchStart TouchScreen | | LongTapStart | LongTap | LongTapEnd")]
     [InlineData("+0@300,300 | | | 0@50,50 | -0", "TouchStart TouchScreen | | LongTapStart | Drag | DragEnd")]
-    [InlineData("+0@300,300 | 0@301,300 | 0@302,300 | | 0@350,300 | -0", "TouchStart TouchScreen | | DragStart | KeepLast | Drag | DragEnd")]
+    [InlineData("+0@300,300 | 0@301,300 | 0@302,300 | | 0@350,300 | -0",
+        "TouchStart TouchScreen | | DragStart | KeepLast | Drag | DragEnd")]
     [InlineData("+0@50,50 | -0", "UI_TouchStart TouchScreen | UI_ClickInside UI_Click")]
     [InlineData("+0@50,50 | 0@70,50 | -0", "UI_TouchStart TouchScreen | UI_DragStart | UI_ClickInside UI_DragEnd")]
     [InlineData("+0@50,50 | 0@300,50 | 0@350,50 | -0", "UI_TouchStart TouchScreen | UI_DragStart | UI_Drag | UI_DragEnd")]
@@ -46,7 +47,8 @@ public class GestureTests : TouchApp
 
         Touch("+0@300,300 +1@400,300 | 1@410,300 | | 1@380,300");
         Assert.Equal([(220, 0), (160, -60)], pinches);
-        Assert.Equal(340, Lua<float>("return Corvane.Input.ScreenTouch.instance.touchBase:GetTouchGestureByID(0):GetAveragePosition().X"));
+        Share("gesture", ScreenTouch.instance.touchBase!.GetTouchGestureByID(0));
+        Assert.Equal(340, Lua<float>("return gesture:GetAveragePosition().X"));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Corvane.Host.Maths;
 
 namespace Corvane.Anim;
 
-/// <summary>Loads each named curve asset once and evaluates it. A missing asset is remembered too, and gives 0 for everything.</summary>
+/// <summary>Loads each named curve asset once and evaluates it. A missing asset is remembered too, and gives 0.</summary>
 public sealed class CurveTransMgr : ManagerTemplate<CurveTransMgr>
 {
     private const string PathFormat = "assets/game/curvertrans/{0}.asset";

@@ -4,7 +4,7 @@ using Corvane.Host.Maths;
 
 namespace Corvane.Input;
 
-/// <summary>A registry that reads the host's keys and mouse, and falls back to the virtual axes. It cannot be written by name.</summary>
+/// <summary>Reads the host's keys and mouse, and falls back to the virtual axes. It cannot be written by name.</summary>
 public sealed class StandaloneInput : VirtualInput
 {
     public override float GetAxis(string name, bool raw)

@@ -268,7 +268,8 @@ public abstract class ControlBase : Component
         cameraTransform.LookAt(target);
     }
 
-    private static void Register(ref VirtualAxis? axis, string name) => InputManager.RegisterVirtualAxis(axis ??= new VirtualAxis(name));
+    private static void Register(ref VirtualAxis? axis, string name) =>
+        InputManager.RegisterVirtualAxis(axis ??= new VirtualAxis(name));
 
     private static bool Changed<T>(ref T member, T value)
     {

@@ -10,7 +10,7 @@ public static class CameraUtility
     /// <summary>The portrait aspect that screens are authored for.</summary>
     internal static readonly Vector2 ReferenceAspect = new(9f, 16f);
 
-    /// <summary>The factor by which a view made for the aspect must grow to keep its whole width on a narrower screen; else 1.</summary>
+    /// <summary>How much a view made for the aspect must grow to keep its whole width on a narrower screen; else 1.</summary>
     public static float GetCurScreenAspectRatio(Vector2 baseAspect)
     {
         float screen = (float)Screen.Width / Screen.Height;

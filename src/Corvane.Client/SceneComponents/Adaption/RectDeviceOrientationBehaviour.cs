@@ -40,7 +40,8 @@ public sealed class RectDeviceOrientationBehaviour : Component
             ApplyParam(rect, param);
     }
 
-    public OrientationParam? GetParam(DevicePose orientation) => Array.Find(orientationParams, param => param.orientation == orientation);
+    public OrientationParam? GetParam(DevicePose orientation) =>
+        Array.Find(orientationParams, param => param.orientation == orientation);
 
     public void ApplyParam(AnchoredRect rect, OrientationParam param)
     {
