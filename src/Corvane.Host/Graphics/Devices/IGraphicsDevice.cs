@@ -88,4 +88,19 @@ public readonly record struct PixelArea(int X, int Y, int Width, int Height)
 /// <param name="MemoryMegabytes">0 when the driver does not tell.</param>
 /// <param name="ShaderLevel">The shading language's version times ten: 33 for 3.3.</param>
 public sealed record GraphicsFacts(
-    string Name, string Vendor, string Api, int MemoryMegabytes, int ShaderLevel, int MaxTextureSize, int MaxRenderTargets);
+    string Name, string Vendor, string Api, int MemoryMegabytes, int ShaderLevel, int MaxTextureSize, int MaxRenderTargets)
+{
+    /// <summary>None for OpenGL 3.3.</summary>
+    public FrameBufferFetch FrameBufferFetch { get; init; }
+}
+
+/// <summary>What a shader can read of the pixel that it is drawing over.</summary>
+[Flags]
+public enum FrameBufferFetch
+{
+    None = 0,
+    Basic = 1,
+    MultipleTargets = 4,
+    FloatingPoint = 8,
+    DepthAndStencil = 16,
+}

@@ -39,6 +39,18 @@ public sealed class DrawList
     public void Sort(in Matrix4x4 view, bool isOrthographic) =>
         sorter.Sort(items, order.AsSpan(0, Count), view, isOrthographic);
 
+    /// <summary>Whether a filter accepts any item, and that item has the filter's pass.</summary>
+    public bool Any(in DrawFilter filter)
+    {
+        foreach (ref readonly var item in items.AsSpan(0, Count))
+        {
+            if (filter.Accepts(item) && (filter.PassName is null || item.Material.FindPass(filter.PassName) >= 0))
+                return true;
+        }
+
+        return false;
+    }
+
     public void Draw(in DrawFilter filter)
     {
         foreach (int index in order.AsSpan(0, Count))

@@ -12,7 +12,7 @@ public class ForwardRenderer : PipelineRenderer
     public ForwardRenderer(ForwardRendererData data) : base(data)
     {
         mainShadows = new ActionPass(PassOrder.Shadows, frame => MainLightShadows.Draw(frame, GetShadowRequest(frame)!.Value));
-        transparent = new ActionPass(PassOrder.Transparent, frame => ScenePasses.DrawTransparent(frame, data.m_ShadowTransparentReceive));
+        transparent = data.m_ShadowTransparentReceive ? ScenePasses.Transparent : ScenePasses.UnshadowedTransparent;
     }
 
     /// <summary>Whether the opaque queues from <see cref="RenderQueue.Cutout"/> on wait for the sky.</summary>
@@ -42,15 +42,12 @@ public class ForwardRenderer : PipelineRenderer
             frame.Enqueue(ScenePasses.Overlays);
     }
 
-    protected virtual void ChooseSize(PipelineFrame frame) => Scale(frame, frame.Width, frame.Height, UpscalerScale(frame));
+    protected virtual void ChooseSize(PipelineFrame frame) => frame.Resize(frame.Width, frame.Height, UpscalerScale(frame));
 
     /// <summary>Adds whatever filters the picture.</summary>
     protected virtual void AddEffects(PipelineFrame frame) => PostProcessing.AddPasses(frame);
 
     protected static float UpscalerScale(PipelineFrame frame) => frame.Data is { UsesUpscaler: true } ? frame.Asset.RenderScale : 1;
-
-    protected static void Scale(PipelineFrame frame, int width, int height, float scale) =>
-        frame.Resize((int)MathF.Ceiling(scale * width), (int)MathF.Ceiling(scale * height));
 
     private static void AddCopies(PipelineFrame frame)
     {

@@ -47,6 +47,9 @@ public sealed class PipelineFrame : IDisposable
     /// <summary>Set during set-up to make the intermediate picture hold light with high dynamic range.</summary>
     public bool IsHdr { get; set; }
 
+    /// <summary>Whether a picture with high dynamic range keeps its alpha.</summary>
+    public bool KeepsAlpha { get; set; }
+
     /// <summary>The intermediate picture, if there is one. A filter replaces it by its result.</summary>
     public RenderTexture? Color { get; set; }
 
@@ -59,9 +62,10 @@ public sealed class PipelineFrame : IDisposable
     /// <summary>The camera's options for its renderer, when they are of this class.</summary>
     public T? RuntimeData<T>() where T : CameraRuntimeDataBase => Data?.cameraRuntimeDataBase is T { IsDestroyed: false } data ? data : null;
 
-    /// <summary>Changes the size of the picture. A size below one pixel is ignored, and so is any for an overlay camera.</summary>
-    public void Resize(int width, int height)
+    /// <summary>Gives the picture a size times a scale, rounded up. Ignored below one pixel, and for an overlay camera.</summary>
+    public void Resize(int width, int height, float scale)
     {
+        (width, height) = ((int)MathF.Ceiling(scale * width), (int)MathF.Ceiling(scale * height));
         int limit = Gpu.Device.Facts.MaxTextureSize;
         if (width >= 1 && height >= 1 && !IsOverlay)
             (Width, Height) = (Math.Min(width, limit), Math.Min(height, limit));
@@ -94,6 +98,14 @@ public sealed class PipelineFrame : IDisposable
     {
         var target = Rent((int)MathF.Ceiling(Width * scale), (int)MathF.Ceiling(Height * scale), Color!.Format);
         target.IsLinear = Color.IsLinear;
+        return target;
+    }
+
+    /// <summary>Rents a depth texture of the picture's size.</summary>
+    public RenderTexture RentDepth()
+    {
+        var target = Rent(Width, Height, PixelFormat.Depth);
+        target.Filter = TextureFilter.Point;
         return target;
     }
 
@@ -143,7 +155,7 @@ public sealed class PipelineFrame : IDisposable
     public void CopyTo(RenderTexture? target)
     {
         var area = Camera.PixelArea;
-        bool losesAlpha = IsHdr && !IsLaidOver && Data is not { m_HDRNeedAlphaRTFormat: true };
+        bool losesAlpha = IsHdr && !IsLaidOver && !KeepsAlpha;
         var material = DefaultMaterials.On("Pipeline/Present");
         material.SetKeyword("SHARPEN", Data is { UsesUpscaler: true } && Width < area.Width);
         material.SetFloat("_LeastAlpha", losesAlpha ? 1 : 0);
@@ -178,6 +190,7 @@ public sealed class PipelineFrame : IDisposable
         frame.Width = stackBase?.Width ?? culled.Camera.PixelWidth;
         frame.Height = stackBase?.Height ?? culled.Camera.PixelHeight;
         (frame.UsesIntermediate, frame.IsHdr) = (false, false);
+        frame.KeepsAlpha = frame.Data is { m_HDRNeedAlphaRTFormat: true };
         frame.Volumes.Reset();
         if (frame.Data is { RenderPostProcessing: true } data)
             frame.Volumes.Gather(frame.Asset.DefaultVolumeProfile, culled.Camera.Transform.Position, data.VolumeMask);
@@ -219,8 +232,7 @@ public sealed class PipelineFrame : IDisposable
         var model = Data is { m_KeepUpWithRTFormat: true } ? Camera.Target : null;
         Color = Rent(Width, Height, model?.Format ?? (IsHdr ? PixelFormat.RgbaHalf : PixelFormat.Rgba8));
         Color.IsLinear = model?.IsLinear ?? IsHdr;
-        Depth = Rent(Width, Height, PixelFormat.Depth);
-        Depth.Filter = TextureFilter.Point;
+        Depth = RentDepth();
         if (IsLaidOver)
         {
             UseTarget();

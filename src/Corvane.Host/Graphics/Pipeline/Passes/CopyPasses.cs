@@ -14,7 +14,7 @@ public static class CopyPasses
     public static readonly PropertyId TransparentTexture = "_CameraTransparentTexture";
 
     /// <summary>Makes the depth texture before anything is shaded, by drawing the opaque things once more.</summary>
-    public static RenderPass DepthPrepass { get; } = new ActionPass(PassOrder.DepthPrepass, DrawDepth, needsIntermediate: true);
+    public static RenderPass DepthPrepass { get; } = new ActionPass(PassOrder.DepthPrepass, DrawPrepass, needsIntermediate: true);
 
     /// <summary>Adds to the camera's depth the transparent things whose shaders have a depth pass.</summary>
     public static RenderPass TransparentDepth { get; } = new ActionPass(
@@ -28,28 +28,38 @@ public static class CopyPasses
     public static RenderPass TransparentColor { get; } = new ActionPass(
         PassOrder.TransparentCopy, frame => CopyColor(frame, TransparentTexture, 1), needsIntermediate: true);
 
-    private static void DrawDepth(PipelineFrame frame)
+    /// <summary>Chooses the opaque things on some layers, to draw their depth whatever their shaders.</summary>
+    public static DrawFilter DepthFilter(int layerMask) => DrawFilter.Opaque with
     {
-        Gpu.ActiveTarget = PublishDepthTexture(frame);
+        LayerMask = layerMask,
+        PassName = DepthPassName,
+        Fallback = DefaultMaterials.On("Pipeline/DepthOnly"),
+    };
+
+    /// <summary>A depth texture of the picture's size, rented from the frame, with what a filter chooses drawn into it.</summary>
+    public static RenderTexture DrawDepth(PipelineFrame frame, in DrawFilter filter)
+    {
+        var texture = frame.RentDepth();
+        Gpu.ActiveTarget = texture;
         Gpu.Clear(ClearTargets.DepthAndStencil, default);
-        frame.Culled.Draws.Draw(DrawFilter.Opaque with
-        {
-            LayerMask = frame.Renderer.Data.OpaqueLayerMask,
-            PassName = DepthPassName,
-            Fallback = DefaultMaterials.On("Pipeline/DepthOnly"),
-        });
+        frame.Culled.Draws.Draw(filter);
+        return texture;
     }
 
-    private static void CopyDepth(PipelineFrame frame) =>
-        Gpu.Blit(frame.Depth, PublishDepthTexture(frame), DefaultMaterials.On("Pipeline/CopyDepth"));
+    private static void DrawPrepass(PipelineFrame frame) =>
+        PublishDepth(frame, DrawDepth(frame, DepthFilter(frame.Renderer.Data.OpaqueLayerMask)));
 
-    private static RenderTexture PublishDepthTexture(PipelineFrame frame)
+    private static void CopyDepth(PipelineFrame frame)
     {
-        var texture = frame.Rent(frame.Width, frame.Height, PixelFormat.Depth);
-        texture.Filter = TextureFilter.Point;
+        var copy = frame.RentDepth();
+        Gpu.Blit(frame.Depth, copy, DefaultMaterials.On("Pipeline/CopyDepth"));
+        PublishDepth(frame, copy);
+    }
+
+    private static void PublishDepth(PipelineFrame frame, RenderTexture texture)
+    {
         frame.Publish(DepthTexture, texture);
         frame.EnableKeyword(DepthKeyword);
-        return texture;
     }
 
     private static void CopyColor(PipelineFrame frame, PropertyId name, int downsampling)

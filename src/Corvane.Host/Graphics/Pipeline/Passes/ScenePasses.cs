@@ -18,6 +18,11 @@ public static class ScenePasses
 
     public static RenderPass OpaqueAfterSky { get; } = new ActionPass(PassOrder.AfterSky, frame => DrawOpaque(frame, AfterSky));
 
+    public static RenderPass Transparent { get; } = new ActionPass(PassOrder.Transparent, frame => DrawTransparent(frame, true));
+
+    public static RenderPass UnshadowedTransparent { get; } =
+        new ActionPass(PassOrder.Transparent, frame => DrawTransparent(frame, false));
+
     /// <summary>What waits for the copy of the transparent colour, when one is made.</summary>
     public static RenderPass RemainingTransparent { get; } = new ActionPass(PassOrder.RemainingTransparent, DrawRemaining);
 
@@ -38,7 +43,7 @@ public static class ScenePasses
         Gpu.DefaultStencil = StencilState.Off;
     }
 
-    internal static void DrawTransparent(PipelineFrame frame, bool receivesShadows)
+    private static void DrawTransparent(PipelineFrame frame, bool receivesShadows)
     {
         // The screen-space shadow knows only the opaque surface behind a transparent one.
         ShaderGlobals.SetKeyword(MainLightShadows.ScreenSpaceKeyword, false);

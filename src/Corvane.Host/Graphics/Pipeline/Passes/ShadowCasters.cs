@@ -32,16 +32,7 @@ internal readonly struct ShadowCasters : IDisposable
         return map;
     }
 
-    public bool Any(in DrawFilter filter)
-    {
-        for (int i = 0; i < Draws.Count; i++)
-        {
-            if (filter.Accepts(Draws[i]) && Draws[i].Material.FindPass(PassName) >= 0)
-                return true;
-        }
-
-        return false;
-    }
+    public bool Any(in DrawFilter filter) => Draws.Any(filter with { PassName = PassName });
 
     public void Draw(in DrawFilter filter) => Draws.Draw(filter with { PassName = PassName });
 

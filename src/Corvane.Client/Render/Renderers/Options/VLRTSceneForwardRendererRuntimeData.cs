@@ -1,0 +1,3 @@
+namespace Corvane.Render;
+
+public sealed class VLRTSceneForwardRendererRuntimeData : VLCommonForwardRendererRuntimeData;

@@ -1,0 +1,12 @@
+using Corvane.Host.Graphics;
+
+namespace Corvane.Render;
+
+/// <summary>Draws what a mirror shows. Reflections are seen less sharply, so their shadow map is smaller.</summary>
+public class VLMirrorForwardRenderer(VLMirrorForwardRendererData data) : VLCommonForwardRenderer(data)
+{
+    protected override float ShadowResolutionScale => 0.5f;
+
+    protected override VLCommonForwardRendererRuntimeData? GetRuntimeData(PipelineFrame frame) =>
+        frame.RuntimeData<VLMirrorForwardRendererRuntimeData>();
+}
