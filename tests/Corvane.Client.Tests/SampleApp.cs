@@ -1,6 +1,7 @@
 using Corvane.Boot;
 using Corvane.Core;
 using Corvane.Host.Assets;
+using Corvane.Render;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests;
@@ -16,6 +17,7 @@ public class SampleApp : PictureApp
     {
         AppConfig.Initialize("sample", "en-US");
         TestContent.MountSampleContent();
+        RenderStartup.OnGameStart();
         GameEntry.StartLua();
     }
 
