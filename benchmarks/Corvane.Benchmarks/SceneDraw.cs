@@ -54,6 +54,7 @@ public sealed class SceneDraw : Benchmark
         camera.Transform.Position = new Vector3(0, 20, -FieldSide / 2);
         camera.Transform.LookAt(Vector3.Zero);
         camera.SceneObject.AddComponent<VLSceneCamera>();
+        HeadlessApp.Spawn<FloorReflection>().Reflect(camera);
 
         var sun = HeadlessApp.Spawn<Light>();
         sun.Transform.EulerAngles = new Vector3(50, 30, 0);
@@ -73,5 +74,24 @@ public sealed class SceneDraw : Benchmark
         }
 
         return field;
+    }
+
+    /// <summary>Draws a camera's view, reflected in the ground, through the mirror renderer in every late pass.</summary>
+    private sealed class FloorReflection : Component
+    {
+        private Camera camera = null!;
+
+        public void Reflect(Camera viewer)
+        {
+            camera = SceneObject.AddComponent<Camera>();
+            (camera.Enabled, camera.Target, camera.Aspect) = (false, new RenderTexture(256, 256, 16), viewer.Aspect);
+            camera.ViewMatrix = Matrix4x4.CreateScale(1, -1, 1) * viewer.ViewMatrix;
+
+            var data = SceneObject.AddComponent<CameraPipelineData>();
+            data.RendererIndex = Pipeline.Current!.FindRenderer<VLMirrorForwardRenderer>();
+            data.cameraRuntimeDataBase = SceneObject.AddComponent<VLMirrorForwardRendererRuntimeData>();
+        }
+
+        protected override void EveryLateFrame() => camera.Render();
     }
 }

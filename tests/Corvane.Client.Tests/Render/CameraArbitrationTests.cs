@@ -103,6 +103,22 @@ public class CameraArbitrationTests : HeadlessApp
         Assert.Equal([0.1f], radii.Distinct());
     }
 
+    [Fact]
+    public void The_wire_view_draws_what_is_shown_or_selected_where_its_renderer_is()
+    {
+        var renderer = Spawn<MeshRenderer>();
+        renderer.Transform.Position = new Vector3(0, 0, 7);
+        var view = Spawn<VLDrawMeshWireSceneView>();
+        foreach (var (isSelect, isShow) in new[] { (false, false), (true, false), (false, true) })
+            view.RendererInfoList.Add(new() { renderer = renderer, mesh = PrimitiveMeshes.Quad, isSelect = isSelect, isShow = isShow });
+
+        var lines = new List<(float Z, Color Color)>();
+        Gizmos.Sink = (from, _, color) => lines.Add((from.Z, color));
+        view.DrawGizmos();
+        Assert.Equal([(7, Color.Red), (7, new Color(0, 0, 0.5f, 0.5f))], lines.Distinct());
+        Assert.Equal((Matrix4x4.Identity, Color.White), (Gizmos.Matrix, Gizmos.Color));
+    }
+
     [Theory]
     [InlineData(127, true)]
     [InlineData(128, false)]

@@ -54,6 +54,22 @@ public class LightingTests : PipelineApp
         AssertAt(Shoot(), 1.2f, 1.2f, Color.White);
     }
 
+    [Fact]
+    public void A_stencil_channel_is_shaded_only_by_the_solid_parts_of_its_own_layer()
+    {
+        var channels = AddCamera<VLStencilSceneCamera>().GetRuntimeData()!;
+        var wall = AddLitWall();
+        (channels.RStencilRender, channels.RChannelData.renderShadowTarget) = (AddQuad(Paint(Color.White), size: 4), wall.SceneObject);
+        AddSun();
+        AddQuad(Paint(Color.White, "Lit"), new Vector3(0, 1.2f, -1.2f));
+        AddQuad(Paint(Color.White, "Lit"), new Vector3(0, 0, -1.2f)).RenderLayers = 2;
+        AddQuad(Paint(Color.Clear, "Lit"), new Vector3(0, -1.2f, -1.2f)).SharedMaterial!.SetKeyword("CUTOUT", true);
+        var picture = Shoot();
+        AssertAt(picture, 1.2f, 1.2f, Color.Black);
+        AssertAt(picture, 1.2f, 0, Color.White);
+        AssertAt(picture, 1.2f, -1.2f, Color.White);
+    }
+
     [Theory]
     [InlineData(0.5f, 512)]
     [InlineData(0, 1024)]

@@ -120,6 +120,36 @@ public class SceneRendererTests : PipelineApp
     }
 
     [Fact]
+    public void The_upscaler_draws_smaller_and_keeps_flat_colours()
+    {
+        AddQuad(Paint(Color.Gray), size: 2);
+        (Pipeline.Current!.RenderScale, Data.UsesUpscaler, VLSceneCamera.Scale) = (0.5f, true, 0.5f);
+        int width = 0;
+        RenderLoop.SceneDrawn += _ => width = Gpu.Viewport.Width;
+        AssertCenter(Color.Gray);
+        Assert.Equal(Side / 4, width);
+    }
+
+    [Theory]
+    [InlineData(CameraStage.AfterOpaque, false)]
+    [InlineData(CameraStage.AfterOpaque, true)]
+    [InlineData(CameraStage.BeforeTransparent, false)]
+    public void Command_buffers_and_features_run_once_in_a_swapped_pipeline(CameraStage stage, bool splitsOpaque)
+    {
+        var renderer = new VLSceneForwardRendererData { m_UseOpaqueRenderBeforeAfterSkybox = splitsOpaque, Features = [new BlueFloor()] };
+        Pipeline.QualityAsset = new PipelineAsset { Renderers = [renderer] };
+        Scene.Init();
+        Camera.CullingMask = 0;
+        var buffer = new CommandBuffer();
+        buffer.DrawRenderer(AddQuad(Paint(Color.White)), Paint(Color.Red.WithAlpha(0.5f), "Transparent"));
+        Camera.AddCommandBuffer(stage, buffer);
+        AssertCenter(new Color(0.5f, 0, 0.5f));
+
+        Pipeline.QualityLevel = 1;
+        AssertCenter(new Color(0.5f, 0, 0));
+    }
+
+    [Fact]
     public void Soft_particles_fade_near_the_scene_once_enabled()
     {
         AddQuad(Paint(Color.Black), size: 4);
@@ -259,5 +289,11 @@ public class SceneRendererTests : PipelineApp
         var wall = stencil.GetRuntimeData()!.RStencilRender = AddLitWall();
         wall.SceneObject.AddComponent<VLSSShadowAABB>();
         return [ui, scene, volume, stencil, wall, AddSun()];
+    }
+
+    private sealed class BlueFloor : RendererFeature
+    {
+        public override void AddPasses(PipelineFrame frame) =>
+            frame.Enqueue(new ActionPass(PassOrder.Clear, _ => Gpu.Clear(ClearTargets.Color, Color.Blue)));
     }
 }
