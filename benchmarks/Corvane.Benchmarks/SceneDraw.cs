@@ -30,7 +30,8 @@ public sealed class SceneDraw : Benchmark
         var rest = AddField(Many - Few, materials, random);
 
         // The two sizes take turns, so that a busy machine slows them alike.
-        var turns = Enumerable.Range(0, Turns).Select(_ => (Few: TimeFrame(app, rest, false), Many: TimeFrame(app, rest, true))).ToArray();
+        var turns =
+            Enumerable.Range(0, Turns).Select(_ => (Few: TimeFrame(app, rest, false), Many: TimeFrame(app, rest, true))).ToArray();
         var median = turns.OrderBy(turn => turn.Many / turn.Few).ElementAt(Turns / 2);
 
         long before = Gpu.DrawCalls;
@@ -70,7 +71,8 @@ public sealed class SceneDraw : Benchmark
             var renderer = HeadlessApp.Spawn<MeshRenderer>(field.Transform);
             renderer.SceneObject.AddComponent<MeshHolder>().SharedMesh = cube;
             renderer.SharedMaterial = materials[random.Next(materials.Length)];
-            renderer.Transform.Position = new Vector3((random.NextSingle() - 0.5f) * FieldSide, 1, (random.NextSingle() - 0.5f) * FieldSide);
+            renderer.Transform.Position =
+                new Vector3((random.NextSingle() - 0.5f) * FieldSide, 1, (random.NextSingle() - 0.5f) * FieldSide);
         }
 
         return field;

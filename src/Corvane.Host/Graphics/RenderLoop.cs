@@ -28,7 +28,9 @@ public static class RenderLoop
     /// <summary>Raised before a camera culls, also when it is rendered by hand.</summary>
     public static event Action<Camera>? BeforeCamera;
 
-    /// <summary>Raised by a pipeline before post-processing. What a listener draws with <see cref="Gpu"/> joins the picture.</summary>
+    /// <summary>
+    /// Raised by a pipeline before post-processing. What a listener draws with <see cref="Gpu"/> joins the picture.
+    /// </summary>
     public static event Action<Camera>? SceneDrawn;
 
     public static event Action<Camera>? AfterCamera;

@@ -29,7 +29,8 @@ public class CameraArbitrationTests : HeadlessApp
     [InlineData("texture screen", Once, false, true, true)]
     [InlineData("texture", Always, true, false, false)]
     [InlineData("texture stencil", Always, false, false, false)]
-    public void The_cameras_decide_how_the_UI_draws(string cameras, VLUICamera.CopyColorType blur, bool clears, bool blurs, bool opaque)
+    public void The_cameras_decide_how_the_UI_draws(
+        string cameras, VLUICamera.CopyColorType blur, bool clears, bool blurs, bool opaque)
     {
         foreach (string kind in cameras.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -110,7 +111,8 @@ public class CameraArbitrationTests : HeadlessApp
         renderer.Transform.Position = new Vector3(0, 0, 7);
         var view = Spawn<VLDrawMeshWireSceneView>();
         foreach (var (isSelect, isShow) in new[] { (false, false), (true, false), (false, true) })
-            view.RendererInfoList.Add(new() { renderer = renderer, mesh = PrimitiveMeshes.Quad, isSelect = isSelect, isShow = isShow });
+            view.RendererInfoList.Add(
+                new() { renderer = renderer, mesh = PrimitiveMeshes.Quad, isSelect = isSelect, isShow = isShow });
 
         var lines = new List<(float Z, Color Color)>();
         Gizmos.Sink = (from, _, color) => lines.Add((from.Z, color));

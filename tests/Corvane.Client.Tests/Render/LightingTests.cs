@@ -22,7 +22,10 @@ public class LightingTests : PipelineApp
 
         Action<bool>[] switches =
         [
-            on => caster.CastsShadows = on, on => wall.ReceivesShadows = on, on => sun.CastsShadows = on, on => Data.RenderShadows = on,
+            on => caster.CastsShadows = on,
+            on => wall.ReceivesShadows = on,
+            on => sun.CastsShadows = on,
+            on => Data.RenderShadows = on,
         ];
         foreach (var set in switches)
         {
@@ -59,7 +62,8 @@ public class LightingTests : PipelineApp
     {
         var channels = AddCamera<VLStencilSceneCamera>().GetRuntimeData()!;
         var wall = AddLitWall();
-        (channels.RStencilRender, channels.RChannelData.renderShadowTarget) = (AddQuad(Paint(Color.White), size: 4), wall.SceneObject);
+        (channels.RStencilRender, channels.RChannelData.renderShadowTarget) =
+            (AddQuad(Paint(Color.White), size: 4), wall.SceneObject);
         AddSun();
         AddQuad(Paint(Color.White, "Lit"), new Vector3(0, 1.2f, -1.2f));
         AddQuad(Paint(Color.White, "Lit"), new Vector3(0, 0, -1.2f)).RenderLayers = 2;

@@ -86,9 +86,11 @@ public abstract class PipelineApp : PictureApp
     }
 
     /// <summary>How many pixels are neither black nor white.</summary>
-    protected static int CountSoft(Picture picture, PixelArea? area = null) => picture.Count(pixel => pixel.G is > 0.1f and < 0.9f, area);
+    protected static int CountSoft(Picture picture, PixelArea? area = null) =>
+        picture.Count(pixel => pixel.G is > 0.1f and < 0.9f, area);
 
-    protected void AssertAt(Picture picture, float x, float y, Color expected) => picture.AssertAt(Camera, new Vector3(x, y, 0), expected);
+    protected void AssertAt(Picture picture, float x, float y, Color expected) =>
+        picture.AssertAt(Camera, new Vector3(x, y, 0), expected);
 
     protected void AssertCenter(Color expected) => Shoot().AssertPixel(Middle, Middle, expected);
 

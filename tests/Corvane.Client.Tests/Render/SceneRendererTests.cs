@@ -14,7 +14,8 @@ public class SceneRendererTests : PipelineApp
     [InlineData(1280, 720, 0.75f, 1, 960, 540)]
     [InlineData(0, 0, 0.8f, 0.5f, 26, 26)]
     [InlineData(0, 0, 0.5f, 0, 64, 64)]
-    public void The_scene_is_drawn_at_its_resolution_and_fills_the_screen(int w, int h, float scale, float local, int width, int height)
+    public void The_scene_is_drawn_at_its_resolution_and_fills_the_screen(
+        int w, int h, float scale, float local, int width, int height)
     {
         AddQuad(Paint(Color.Red), new Vector3(1, 1, 0), size: 2);
         VLSceneCamera.RefreshResolution(w, h);
@@ -136,7 +137,8 @@ public class SceneRendererTests : PipelineApp
     [InlineData(CameraStage.BeforeTransparent, false)]
     public void Command_buffers_and_features_run_once_in_a_swapped_pipeline(CameraStage stage, bool splitsOpaque)
     {
-        var renderer = new VLSceneForwardRendererData { m_UseOpaqueRenderBeforeAfterSkybox = splitsOpaque, Features = [new BlueFloor()] };
+        var renderer =
+            new VLSceneForwardRendererData { m_UseOpaqueRenderBeforeAfterSkybox = splitsOpaque, Features = [new BlueFloor()] };
         Pipeline.QualityAsset = new PipelineAsset { Renderers = [renderer] };
         Scene.Init();
         Camera.CullingMask = 0;
@@ -192,7 +194,8 @@ public class SceneRendererTests : PipelineApp
         Shoot().AssertPixel(0, 0, Color.Blue);
 
         var copy = new RenderTexture(1, 1);
-        (Options._VLDebugOutput, Options.DebugMaterial, Options.DebugRenderTextures) = (DebugOutput.DO_Material, Paint(Color.Red), [copy]);
+        (Options._VLDebugOutput, Options.DebugMaterial, Options.DebugRenderTextures) =
+            (DebugOutput.DO_Material, Paint(Color.Red), [copy]);
         AssertCenter(Color.Red);
         Picture.Of(copy).AssertPixel(Middle, Middle, Color.White);
     }
@@ -220,7 +223,8 @@ public class SceneRendererTests : PipelineApp
     {
         AddQuad(Paint(Color.Blue));
         AddQuad(Paint(Color.Blue), new Vector3(0, 0, 1), size: 3);
-        var owner = Build("""{ "components": [{ "type": "OverDrawController", "overDrawAsset": "builtin:Rendering/OverdrawPipeline" }] }""");
+        var owner =
+            Build("""{ "components": [{ "type": "OverDrawController", "overDrawAsset": "builtin:Rendering/OverdrawPipeline" }] }""");
         owner.SetActive(false);
         var picture = Shoot();
         AssertAt(picture, 0, 0, new Color(0.4f, 0.16f, 0.08f));
@@ -268,7 +272,10 @@ public class SceneRendererTests : PipelineApp
             Array.ForEach(objects, component => Objects.Destroy(component.SceneObject));
             RunFrames(FramesUntilPoolEmpties);
             var device = Gpu.Device;
-            counts.Add((device.CountOf(DeviceObjectKind.Texture), device.CountOf(DeviceObjectKind.Mesh), device.CountOf(DeviceObjectKind.Program)));
+            counts.Add((
+                device.CountOf(DeviceObjectKind.Texture),
+                device.CountOf(DeviceObjectKind.Mesh),
+                device.CountOf(DeviceObjectKind.Program)));
         }
 
         Assert.Single(counts.Distinct());
@@ -280,7 +287,8 @@ public class SceneRendererTests : PipelineApp
         (ui.copyColorType, ui.bUINeedSceneOpaqueColor) = (VLUICamera.CopyColorType.Always, true);
         var scene = AddCamera<VLSceneCamera>();
         var options = scene.GetRuntimeData()!;
-        options.UseKXScreenSpaceShadow = options.EnableSSOutline = options.EnableBlurSceneRT = options.EnableTransparentColorCopy = true;
+        options.UseKXScreenSpaceShadow = options.EnableSSOutline = true;
+        options.EnableBlurSceneRT = options.EnableTransparentColorCopy = true;
         var data = scene.GetCameraData()!;
         (data.RenderPostProcessing, data.RequiresDepthTexture, data.AntiAliasing) = (true, true, AntiAliasing.FastApproximate);
         var volume = Spawn<Volume>();

@@ -3,7 +3,9 @@ using Corvane.Host.Graphics;
 
 namespace Corvane.Render;
 
-/// <summary>What the scene camera and the render-to-texture camera share: their options, and a shadow that follows a target.</summary>
+/// <summary>
+/// What the scene camera and the render-to-texture camera share: their options, and a shadow that follows a target.
+/// </summary>
 public abstract class CommonSceneCamera : PipelineCamera
 {
     public bool UseKXScreenSpaceShadow

@@ -51,7 +51,8 @@ public sealed class VLCameraRenderManager : Component
     public static List<VLRTCamera> GetRTCameraList() => m_VlRTCameraList;
 
     /// <summary>The view height of the first scene camera that draws, or -1.</summary>
-    public static float GetSceneCameraViewSize() => m_VlSceneCameraList.Find(static camera => camera.IsDrawing)?.GetViewHeight() ?? -1;
+    public static float GetSceneCameraViewSize() =>
+        m_VlSceneCameraList.Find(static camera => camera.IsDrawing)?.GetViewHeight() ?? -1;
 
     public static void UpdateMgr()
     {

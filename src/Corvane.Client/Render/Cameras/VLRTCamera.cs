@@ -60,7 +60,8 @@ public sealed class VLRTCamera : CommonSceneCamera
     public VLRTSceneForwardRendererRuntimeData? GetRuntimeData() => BesideCamera(ref m_RTSceneRumtimeData);
 
     /// <summary>Added to the object when it has none, even without a camera.</summary>
-    public override CameraPipelineData GetCameraData() => m_CameraData = BoundData ?? SceneObject.GetOrAddComponent<CameraPipelineData>();
+    public override CameraPipelineData GetCameraData() =>
+        m_CameraData = BoundData ?? SceneObject.GetOrAddComponent<CameraPipelineData>();
 
     public override void Init()
     {

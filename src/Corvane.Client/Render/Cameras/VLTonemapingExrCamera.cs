@@ -10,7 +10,8 @@ public sealed class VLTonemapingExrCamera : PipelineCamera
     private VLTonemapingExrSceneForwardRendererData? m_VLRendererData;
 
     /// <summary>Added to the object when it has none, even without a camera.</summary>
-    public override CameraPipelineData GetCameraData() => m_CameraData = BoundData ?? SceneObject.GetOrAddComponent<CameraPipelineData>();
+    public override CameraPipelineData GetCameraData() =>
+        m_CameraData = BoundData ?? SceneObject.GetOrAddComponent<CameraPipelineData>();
 
     public VLTonemapingExrSceneForwardRendererData? GetVLRendererData() => m_VLRendererData;
 

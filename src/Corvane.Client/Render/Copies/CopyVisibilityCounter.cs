@@ -3,7 +3,9 @@ using Corvane.Host.Scenes;
 
 namespace Corvane.Render;
 
-/// <summary>Counts the objects in sight that need a copy of the scene, and has the scene cameras think again as that changes.</summary>
+/// <summary>
+/// Counts the objects in sight that need a copy of the scene, and has the scene cameras think again as that changes.
+/// </summary>
 public abstract class CopyVisibilityCounter : Component, IVisibilityListener
 {
     private bool isCounted;

@@ -43,7 +43,9 @@ public static class BlurDepthFilter
     /// <summary>An empty texture of the source's size; null without a source.</summary>
     public static PixelTexture? CreateTexture2D(
         Texture? source, PixelFormat format, bool mipChain, TextureWrap wrapMode, TextureFilter filterMode) =>
-        source.Exists() ? new PixelTexture(source.Width, source.Height, format, mipChain) { Wrap = wrapMode, Filter = filterMode } : null;
+        source.Exists()
+            ? new PixelTexture(source.Width, source.Height, format, mipChain) { Wrap = wrapMode, Filter = filterMode }
+            : null;
 
     /// <summary>Fills each item's texture, made if it has none, with white except for the item's channel of the source.</summary>
     public static bool GetChannelTex(PixelTexture? src, ChannelItem[]? dst)

@@ -3,7 +3,9 @@ using Corvane.Host.Scenes;
 
 namespace Corvane.Render;
 
-/// <summary>The forward renderer with the game's own passes, each switched on by the renderer's data and the camera's options.</summary>
+/// <summary>
+/// The forward renderer with the game's own passes, each switched on by the renderer's data and the camera's options.
+/// </summary>
 public abstract class VLCommonForwardRenderer : ForwardRenderer
 {
     private readonly bool m_UseKXSeparableSubsurfaceScattering;

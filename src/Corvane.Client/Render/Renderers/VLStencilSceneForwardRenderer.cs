@@ -83,7 +83,8 @@ public class VLStencilSceneForwardRenderer(VLStencilSceneForwardRendererData dat
     {
         var data = frame.Renderer.Data;
         var opaque = DrawFilter.Opaque with { LayerMask = data.OpaqueLayerMask, RenderLayerMask = channel.GetRenderLayer() };
-        var transparent = DrawFilter.Transparent with { LayerMask = data.TransparentLayerMask, RenderLayerMask = opaque.RenderLayerMask };
+        var transparent =
+            DrawFilter.Transparent with { LayerMask = data.TransparentLayerMask, RenderLayerMask = opaque.RenderLayerMask };
         var replacement = data.ShowsOverdraw ? DefaultMaterials.On("Pipeline/Overdraw") : null;
 
         Gpu.DefaultStencil = new StencilState(channel.ChannelValue, Comparison.Equal);

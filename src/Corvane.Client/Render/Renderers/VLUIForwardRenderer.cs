@@ -41,13 +41,16 @@ public class VLUIForwardRenderer : PipelineRenderer
     internal static VLUIForwardRenderer? After(Camera camera)
     {
         var ui = VLCameraRenderManager.GetUICameraList().FindLast(static candidate => candidate.IsDrawing);
-        return camera is { Target: null, IsActiveAndEnabled: true } && ui?.GetCamera() is { Target: null } later && DrawsBefore(camera, later)
+        return camera is { Target: null, IsActiveAndEnabled: true }
+            && ui?.GetCamera() is { Target: null } later
+            && DrawsBefore(camera, later)
             ? ui.UIRenderer
             : null;
     }
 
     /// <summary>As <see cref="After"/>, when that renderer wants the picture in place of the screen.</summary>
-    internal static VLUIForwardRenderer? AwaitingPictureOf(Camera camera) => After(camera) is { NeedRenderToUICamera: true } ui ? ui : null;
+    internal static VLUIForwardRenderer? AwaitingPictureOf(Camera camera) =>
+        After(camera) is { NeedRenderToUICamera: true } ui ? ui : null;
 
     /// <summary>Takes over a temporary target, and gives it back when the UI has been drawn.</summary>
     internal void AdoptSceneOpaqueColor(RenderTexture copy)
@@ -109,7 +112,9 @@ public class VLUIForwardRenderer : PipelineRenderer
         Gpu.SrgbWrite = frame.RuntimeData<VLUIForwardRendererRuntimeData>() is not { UseUILinearToSRGBConvert: false };
     }
 
-    /// <summary>The scene lies behind the UI's picture, or on the screen itself where the UI camera fills only a part of it.</summary>
+    /// <summary>
+    /// The scene lies behind the UI's picture, or on the screen itself where the UI camera fills only a part of it.
+    /// </summary>
     private static void ShowScene(PipelineFrame frame, RenderTexture scene)
     {
         if ((frame.Width, frame.Height) == (scene.Width, scene.Height))

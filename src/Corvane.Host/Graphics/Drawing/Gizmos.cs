@@ -19,7 +19,8 @@ public static class Gizmos
 
     public static Matrix4x4 Matrix { get; set; } = Matrix4x4.Identity;
 
-    public static void DrawLine(Vector3 from, Vector3 to) => Sink?.Invoke(Matrix.TransformPoint(from), Matrix.TransformPoint(to), Color);
+    public static void DrawLine(Vector3 from, Vector3 to) =>
+        Sink?.Invoke(Matrix.TransformPoint(from), Matrix.TransformPoint(to), Color);
 
     public static void DrawWireSphere(Vector3 center, float radius)
     {

@@ -19,7 +19,8 @@ public class ForwardRenderer : PipelineRenderer
     protected virtual bool SplitsOpaqueAroundSky => false;
 
     /// <summary>The main light's shadow for a camera; null for none.</summary>
-    public virtual ShadowRequest? GetShadowRequest(PipelineFrame frame) => MainLightShadows.RequestFor(frame, frame.Culled.Lights.Main);
+    public virtual ShadowRequest? GetShadowRequest(PipelineFrame frame) =>
+        MainLightShadows.RequestFor(frame, frame.Culled.Lights.Main);
 
     protected override void Setup(PipelineFrame frame)
     {

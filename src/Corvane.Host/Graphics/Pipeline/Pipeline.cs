@@ -3,7 +3,9 @@ using Corvane.Host.Scenes;
 
 namespace Corvane.Host.Graphics;
 
-/// <summary>Which <see cref="PipelineAsset"/> draws the cameras. Without one, <see cref="RenderLoop.DefaultRenderer"/> does.</summary>
+/// <summary>
+/// Which <see cref="PipelineAsset"/> draws the cameras. Without one, <see cref="RenderLoop.DefaultRenderer"/> does.
+/// </summary>
 public static class Pipeline
 {
     /// <summary>The built-in resource that <see cref="DefaultAsset"/> starts as.</summary>

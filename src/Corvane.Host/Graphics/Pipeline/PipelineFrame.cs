@@ -60,7 +60,8 @@ public sealed class PipelineFrame : IDisposable
     public bool IsLaidOver => Camera.ClearMode is ClearMode.Depth or ClearMode.Nothing;
 
     /// <summary>The camera's options for its renderer, when they are of this class.</summary>
-    public T? RuntimeData<T>() where T : CameraRuntimeDataBase => Data?.cameraRuntimeDataBase is T { IsDestroyed: false } data ? data : null;
+    public T? RuntimeData<T>() where T : CameraRuntimeDataBase =>
+        Data?.cameraRuntimeDataBase is T { IsDestroyed: false } data ? data : null;
 
     /// <summary>Gives the picture a size times a scale, rounded up. Ignored below one pixel, and for an overlay camera.</summary>
     public void Resize(int width, int height, float scale)

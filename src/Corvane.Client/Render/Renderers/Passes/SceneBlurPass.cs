@@ -13,7 +13,8 @@ internal sealed class SceneBlurPass() : RenderPass(PassOrder.SceneBlur)
     {
         var options = VLCommonForwardRenderer.OptionsOf(frame)!;
         var (scale, rounds) = options.SRTHighLevel ? (0.5f, 4) : (0.25f, 2);
-        var blur = new GaussianBlur(1 + options.SRTBlurSpread, options.SRTGaussMultiplier, options.SRTGaussMean, options.SRTGaussStdDev);
+        var blur =
+            new GaussianBlur(1 + options.SRTBlurSpread, options.SRTGaussMultiplier, options.SRTGaussMean, options.SRTGaussStdDev);
 
         var small = frame.RentLikeColor(scale);
         Gpu.Blit(frame.Color, small);

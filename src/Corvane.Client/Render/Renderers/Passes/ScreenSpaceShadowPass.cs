@@ -42,7 +42,10 @@ internal sealed class ScreenSpaceShadowPass(bool keepsEdges) : RenderPass(PassOr
         var blur = options is null
             ? WithoutOptions
             : new GaussianBlur(
-                options.SSShadowGaussBlurSize, options.SSShadowGaussMultiplier, options.SSShadowGaussMean, options.SSShadowGaussStdDev);
+                options.SSShadowGaussBlurSize,
+                options.SSShadowGaussMultiplier,
+                options.SSShadowGaussMean,
+                options.SSShadowGaussStdDev);
         blur.Apply(shadow, depth: keepsEdges ? ShaderGlobals.Values.GetTexture(CopyPasses.DepthTexture) : null);
         frame.Publish("cv_ScreenShadow", shadow);
         frame.EnableKeyword(MainLightShadows.ScreenSpaceKeyword);

@@ -2,7 +2,9 @@ using Corvane.Host.Graphics;
 
 namespace Corvane.Render;
 
-/// <summary>Lets light, red most of all, spread under the skin: wherever a shader's "SKINDEPTH" pass is the nearest surface.</summary>
+/// <summary>
+/// Lets light, red most of all, spread under the skin: wherever a shader's "SKINDEPTH" pass is the nearest surface.
+/// </summary>
 internal static class SkinBlur
 {
     private const float ScaleWithoutOptions = 0.5f;

@@ -28,10 +28,12 @@ public static class ScenePasses
 
     /// <summary>Adds a little light for each time that a pixel is drawn.</summary>
     public static RenderPass Overdraw { get; } = new ActionPass(
-        PassOrder.Opaque, frame => frame.Culled.Draws.Draw(DrawFilter.All with { Replacement = DefaultMaterials.On("Pipeline/Overdraw") }));
+        PassOrder.Opaque,
+        frame => frame.Culled.Draws.Draw(DrawFilter.All with { Replacement = DefaultMaterials.On("Pipeline/Overdraw") }));
 
     /// <summary>Raises <see cref="RenderLoop.SceneDrawn"/>.</summary>
-    public static RenderPass Callbacks { get; } = new ActionPass(PassOrder.Callbacks, frame => RenderLoop.RaiseSceneDrawn(frame.Camera));
+    public static RenderPass Callbacks { get; } =
+        new ActionPass(PassOrder.Callbacks, frame => RenderLoop.RaiseSceneDrawn(frame.Camera));
 
     public static RenderPass Overlays { get; } = new ActionPass(PassOrder.Overlays, DrawStack);
 

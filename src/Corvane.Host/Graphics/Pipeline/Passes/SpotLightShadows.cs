@@ -48,7 +48,8 @@ internal static class SpotLightShadows
     {
         var (row, column) = Math.DivRem(tile, columns);
         var view = Projection.ViewFrom(light.Transform.Position, light.Transform.Rotation);
-        var projection = Projection.Perspective(Math.Clamp(light.SpotAngle, 1, WidestAngle), 1, light.Range * NearPlaneShare, light.Range);
+        var projection =
+            Projection.Perspective(Math.Clamp(light.SpotAngle, 1, WidestAngle), 1, light.Range * NearPlaneShare, light.Range);
 
         using var casters = new ShadowCasters(camera, view, projection);
         Gpu.Viewport = new PixelArea(column * side, row * side, side, side);

@@ -46,7 +46,8 @@ vec4 Shade()
     CutOut();
     vec4 surface = texture(_MainTex, uv) * tint;
     vec3 normal = normalize(worldNormal);
-    float direct = max(dot(normal, cv_MainLightDirection), 0.0) * min(MainLightShadow(worldPosition, normal), BakedShadow(lightmapUv));
+    float direct =
+        max(dot(normal, cv_MainLightDirection), 0.0) * min(MainLightShadow(worldPosition, normal), BakedShadow(lightmapUv));
     vec3 light = cv_MainLightColor * direct + AdditionalLight(worldPosition, normal) + BakedLight(lightmapUv, normal);
     vec3 color = SrgbToLinear(surface.rgb) * light;
     if (_Reflectivity > 0.0)

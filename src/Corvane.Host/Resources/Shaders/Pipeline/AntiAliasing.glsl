@@ -12,7 +12,8 @@ float Brightness(vec2 pixels) { return dot(At(pixels).rgb, vec3(0.299, 0.587, 0.
 #pragma fragment
 void main()
 {
-    vec4 corners = vec4(Brightness(vec2(-0.5, -0.5)), Brightness(vec2(0.5, -0.5)), Brightness(vec2(-0.5, 0.5)), Brightness(vec2(0.5)));
+    vec4 corners =
+        vec4(Brightness(vec2(-0.5, -0.5)), Brightness(vec2(0.5, -0.5)), Brightness(vec2(-0.5, 0.5)), Brightness(vec2(0.5)));
     vec2 slope = vec2(corners.y + corners.w - corners.x - corners.z, corners.z + corners.w - corners.x - corners.y);
     if (length(slope) < LeastContrast)
     {
