@@ -1,9 +1,12 @@
-using System.Reflection;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Corvane.Boot;
 using Corvane.Desktop;
 using Corvane.Host.Assets;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
+using Corvane.Host.Web;
 
 namespace Corvane.Player;
 
@@ -14,10 +17,12 @@ internal static class Launcher
     {
         try
         {
-            ContentTypes.Register(Assembly.Load("Corvane.Client"));
+            ContentTypes.Register(typeof(Startup).Assembly);
             var manifest = ApplicationManifest.Read(Path.GetFullPath(options.ApplicationFolder));
             var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
-            DesktopRunner.Run(setup, () => QuitAfterLastFrame(options));
+            if (options.TrustedRoot is { } certificate)
+                HttpTransport.TrustRoot(ReadCertificate(certificate));
+            DesktopRunner.Run(setup with { StartHooks = Startup.Hooks }, () => QuitAfterLastFrame(options));
             return 0;
         }
         catch (Exception exception)
@@ -25,6 +30,18 @@ internal static class Launcher
         {
             Console.Error.WriteLine($"Corvane cannot run: {exception.Message}");
             return 1;
+        }
+    }
+
+    private static X509Certificate2 ReadCertificate(string file)
+    {
+        try
+        {
+            return X509CertificateLoader.LoadCertificate(File.ReadAllBytes(file));
+        }
+        catch (CryptographicException)
+        {
+            throw new ContentException(file, "", "it is not a certificate.");
         }
     }
 
@@ -43,4 +60,4 @@ internal static class Launcher
     }
 }
 
-internal sealed record LaunchOptions(string ApplicationFolder, string? DataFolder, int? Frames, string? Screenshot);
+internal sealed record LaunchOptions(string ApplicationFolder, string? DataFolder, string? TrustedRoot, int? Frames, string? Screenshot);

@@ -1,7 +1,6 @@
 using Corvane.Boot;
 using Corvane.Core;
 using Corvane.Host.Assets;
-using Corvane.Render;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests;
@@ -16,8 +15,8 @@ public class SampleApp : PictureApp
     })
     {
         AppConfig.Initialize("sample", "en-US");
+        Startup.Hooks.AfterFirstScene();
         TestContent.MountSampleContent();
-        RenderStartup.OnGameStart();
         GameEntry.StartLua();
     }
 

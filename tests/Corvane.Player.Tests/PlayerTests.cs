@@ -21,7 +21,9 @@ public class PlayerTests : VirtualDesktop
     public void The_sample_draws_its_scene_in_a_portrait_window()
     {
         string file = Picture.PathFor("first-window");
-        var player = StartPlayer(SampleApp, "--frames", "3", "--screenshot", file);
+        string app = WriteApp(File.ReadAllText(Path.Combine(SampleApp, "resources/island/island.scene")).Replace("./", "island/"));
+        Directory.CreateSymbolicLink(Path.Combine(app, "resources/island"), Path.Combine(SampleApp, "resources/island"));
+        var player = StartPlayer(app, "--frames", "3", "--screenshot", file);
         player.AssertSucceeds();
         Assert.Empty(player.Errors);
 
@@ -94,6 +96,7 @@ public class PlayerTests : VirtualDesktop
     {
         Folder.Write("app/app.json", """{ "name": "Squares", "scenes": ["main"] }""");
         Folder.Write("app/resources/main.scene", scene);
+        WriteSettings();
         return Folder["app"];
     }
 

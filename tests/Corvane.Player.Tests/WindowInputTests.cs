@@ -27,6 +27,7 @@ public class WindowInputTests : VirtualDesktop
     [Fact]
     public void The_real_window_takes_clicks_drags_pinches_and_typing()
     {
+        WriteSettings();
         Folder.Write("app/app.json", """{ "name": "Widgets", "scenes": ["main"] }""");
         Folder.Write("app/resources/main.scene", Scene);
         var player = StartPlayer(Folder["app"]);

@@ -14,6 +14,7 @@ public static class PackCommandLine
             ContentCommand(),
             PatchCommand(),
             SideCommand(),
+            ConfigCommand(),
         };
         return root.Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = errors });
     }
@@ -63,6 +64,23 @@ public static class PackCommandLine
             var files = PackageFiles.FromFolder(parsed.GetRequiredValue(folder));
             files.Write(parsed.GetRequiredValue(target));
             return $"Packed {files.Names.Count()} files into {parsed.GetValue(target)}.";
+        });
+    }
+
+    private static Command ConfigCommand()
+    {
+        var file = new Argument<string>("file") { Description = "The remote configuration, as JSON." };
+        var app = Required("--app", "The application folder, whose settings hold the rest of the key.");
+        var product = Required("--product", "The product code, as the SDK reports it.");
+        var project = Required("--project-id", "The project id, as the SDK reports it.");
+        var target = Required("--out", "The package to write, cc.pkg on the web server.");
+        var command = new Command("config", "Enciphers and packs the remote configuration.") { file, app, product, project, target };
+        return WithAction(command, parsed =>
+        {
+            BuiltinResources.UseFolder(parsed.GetRequiredValue(app));
+            var package = ConfigPacker.Pack(parsed.GetRequiredValue(file), parsed.GetRequiredValue(product), parsed.GetRequiredValue(project));
+            package.Write(parsed.GetRequiredValue(target));
+            return $"Packed the configuration into {parsed.GetValue(target)}.";
         });
     }
 

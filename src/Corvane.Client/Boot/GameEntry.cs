@@ -10,6 +10,8 @@ public static class GameEntry
     public const string LUA_PATH = "assets/game/lua/";
     public const string ZR_BATTLE_PATH = "assets/game/lua/battle/";
 
+    public static void InitializeOnLoad() => DefaultStartup.onBeforeEnterGame = OnBeforeEnterGame;
+
     public static void OnBeforeEnterGame()
     {
         StartLua();

@@ -53,6 +53,12 @@ public class AppConfig : SettingsAsset
     /// <summary>The domains that are asked in turn for the remote configuration.</summary>
     public List<string> DomainList = [];
 
+    /// <summary>The character between the product code and the project id in the key of the remote configuration.</summary>
+    public string ConfigKeySeparator = "";
+
+    /// <summary>The three characters that end that key.</summary>
+    public string ConfigKeySuffix = "";
+
     public string ResDebugServer = "127.0.0.1:8080";
     public bool ResDebugSync;
     public bool ResDebugVFS;

@@ -7,12 +7,18 @@ namespace Corvane.Core;
 /// <summary>Where downloaded content lives, and what the remote configuration says.</summary>
 public sealed class AppConfigManager : Component
 {
+    public const string clientConfigJsonName = "cc.json";
+    public const string clientConfigPKGName = "cc.pkg";
+
+    private const string ActivityClass = "com.corvane.core.MainActivity";
     private const string Https = "https://";
     private const string Http = "http://";
     private const string InstallVersionKey = "INSTALL_VERSION";
     private const string InstallTimeKey = "INSTALL_TIME";
     private const int VersionParts = 3;
 
+    private static SceneObject? manager;
+    private static int m_DomainIndex = -1;
     private static ClientConfig? m_clientCfg;
     private static string m_sChannelCode = "";
     private static bool m_bUseHttps = true;
@@ -23,7 +29,24 @@ public sealed class AppConfigManager : Component
     {
         (m_clientCfg, m_sChannelCode, m_bUseHttps, GameCacheHomePath) = (null, "", true, null);
         (m_bFirstActivation, m_bIsActivationDay) = (false, false);
+        (ClientListener, AgeConfig, m_DomainIndex, CurVersion, UseSDK, ServerListUpdateSuccess) = (null, null, -1, "", false, false);
     };
+
+    /// <summary>Lets the boot add the component that carries out the three requests, which need the content system.</summary>
+    internal static event Action<SceneObject>? ObjectCreated;
+
+    public static IClientConfigListener? ClientListener { get; set; }
+
+    public static AgeConfig? AgeConfig { get; set; }
+
+    /// <summary>Kept for the scripts.</summary>
+    public static bool UseSDK { get; set; }
+
+    /// <summary>The server list was downloaded during this boot.</summary>
+    public static bool ServerListUpdateSuccess { get; set; }
+
+    /// <summary>The application's version, a dot and the resource version; set when the game is entered.</summary>
+    public static string CurVersion { get; set; } = "";
 
     /// <summary>This is the first start of this version of the application.</summary>
     public static bool FirstActivation => m_bFirstActivation;
@@ -59,16 +82,97 @@ public sealed class AppConfigManager : Component
 
     public static string PatchesCacheJsonPath => PatchesHomePath + PatchLocale + "_cache.json";
 
+    public static string ServerlistZipPath => GameCacheHomePath + "server_list.pkg";
+
+    public static string AgePackPath => GameCacheHomePath + "age.pkg";
+
+    public static string ClientConfigZipPath => GameCacheHomePath + clientConfigPKGName;
+
+    internal static bool HasNextDomain => m_DomainIndex + 1 < AppConfig.Instance!.DomainList.Count;
+
     private static string PatchLocale => AppConfig.Instance!.PatchLocale;
 
     private static string VersionFolder => $"{PatchesHomePath}{Application.Version}/{PatchLocale}/";
 
+    private static ClientConfig Remote => m_clientCfg ?? throw new InvalidOperationException("The remote configuration is not loaded yet.");
+
+    private static SceneObject Manager =>
+        manager.Exists() ? manager : throw new InvalidOperationException("[AppConfigManager] takes requests only during the boot.");
+
+    public static void Initialize()
+    {
+        manager = new SceneObject(nameof(AppConfigManager), null, typeof(AppConfigManager));
+        ObjectCreated?.Invoke(manager);
+        PersistentRoot.Add(manager);
+        m_DomainIndex = -1;
+        m_bUseHttps = true;
+        InitHomePath();
+    }
+
+    /// <summary>Destroys the object. What has been loaded stays.</summary>
+    public static void Deinitialize() => Objects.Destroy(manager);
+
     public static void InitHomePath()
     {
-        Directory.CreateDirectory(PatchesHomePath);
-        GameCacheHomePath = Directories.Persistent + "/gamecache/";
-        Directory.CreateDirectory(GameCacheHomePath);
+        GameCacheHomePath = FindGameCacheHome();
+        try
+        {
+            Directory.CreateDirectory(PatchesHomePath);
+            Directory.CreateDirectory(GameCacheHomePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Logger.LogException(exception);
+        }
     }
+
+    public static void LoadRemoteClientConfig() => Manager.Post("LoadRemoteClientCfg");
+
+    public static void ShowBulletin() => Manager.Post("DoShowBulletin");
+
+    public static void LoadAgeConfig() => Manager.Post("GetAgeConfig");
+
+    /// <summary>Empty before the first request.</summary>
+    public static string GetCurDomain() => AppConfig.Instance!.DomainList.ElementAtOrDefault(m_DomainIndex) ?? "";
+
+    /// <summary>Moves on to the next configuration domain; after the last comes the first.</summary>
+    public static string GetNextDomain()
+    {
+        m_DomainIndex = HasNextDomain ? m_DomainIndex + 1 : 0;
+        return GetCurDomain();
+    }
+
+    public static bool IsUseHttps() => m_bUseHttps;
+
+    public static bool IsServerListUpdateSuccess() => ServerListUpdateSuccess;
+
+    public static string GetCurrentVersion() => CurVersion;
+
+    public static ResNotifyMode GetResNotifyMode() => (ResNotifyMode)(Number(Remote.res_notify_mode) ?? 0);
+
+    public static ResNotifyType GetResNotifyType() => (ResNotifyType)(Number(Remote.res_notify_type) ?? 0);
+
+    /// <summary>The download size above which the player is asked, in bytes; -1 when none is set.</summary>
+    public static int GetResNotifySize() =>
+        Number(Remote.res_notify_size) is { } kilobytes ? int.CreateSaturating(kilobytes * 1024L) : -1;
+
+    public static CGType GetCGType() => (CGType)(Number(Remote.cg_type) ?? 0);
+
+    public static bool GetIsAllowReportStart() => Remote.report_start != "0";
+
+    public static bool GetIsAllowReportPatch() => Remote.report_patch != "0";
+
+    public static bool GetIsAllowReportException() => Remote.report_exception != "0";
+
+    public static bool GetIsAllowReportPageEvent() => Remote.report_page_event != "0";
+
+    public static string GetAgeVersion() => Remote.age_version;
+
+    public static bool GetIsInReviewState() => Remote.sh_version_list.Split(',').Contains(Application.Version);
+
+    public static bool GetIsInCommendState() => Remote.tj_version_list.Split(',').Contains(Application.Version);
+
+    public static bool GetIsUseReviewUrl() => Remote.review_open_state == "1";
 
     public static bool IsPreStatus() => m_clientCfg?.pre_status == "1";
 
@@ -107,6 +211,25 @@ public sealed class AppConfigManager : Component
 
         return (m_bUseHttps ? Https : Http) + url;
     }
+
+    /// <summary>On a phone the cache may live in the application's internal storage, which its activity knows.</summary>
+    internal static string FindGameCacheHome()
+    {
+        string? home = null;
+        try
+        {
+            if (AppConfig.Instance!.AndroidUseInternalStorage && JavaBridge.HasClass(ActivityClass))
+                home = JavaBridge.FindClass(ActivityClass).Call<JavaHandle>("getFilesDir")?.Call<string>("getAbsolutePath");
+        }
+        catch (JavaException exception)
+        {
+            Logger.LogException(exception);
+        }
+
+        return (home ?? Directories.Persistent) + "/gamecache/";
+    }
+
+    private static int? Number(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out int value) ? value : null;
 
     private static int[]? ParseVersion(string? version)
     {

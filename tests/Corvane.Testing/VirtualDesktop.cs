@@ -1,6 +1,4 @@
-using Corvane.Testing;
-
-namespace Corvane.Player.Tests;
+namespace Corvane.Testing;
 
 /// <summary>An X server of its own, on which the real player is started, driven and photographed.</summary>
 public class VirtualDesktop : IDisposable
@@ -29,9 +27,16 @@ public class VirtualDesktop : IDisposable
         ["SDL_AUDIO_DRIVER"] = "dummy",
     };
 
+    /// <summary>Gives the application in "app" the least settings that the framework starts with.</summary>
+    public void WriteSettings()
+    {
+        Folder.Write("app/resources/appconfig.asset", """{ "type": "AppConfig" }""");
+        Folder.Write("app/resources/simplesdk.asset", """{ "type": "SimpleSDKConfig", "Configs": [{ "ProductCode": "test", "paramPC": {} }] }""");
+    }
+
     public ChildProcess StartPlayer(string applicationFolder, params string[] options)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Corvane.Player");
+        string program = StagedSample.Program("Corvane.Player");
         players.Add(new ChildProcess(program, [applicationFolder, "--data-dir", Folder["data"], .. options], Variables));
         return players[^1];
     }

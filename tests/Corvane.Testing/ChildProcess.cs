@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Corvane.Player.Tests;
+namespace Corvane.Testing;
 
 /// <summary>A program whose output is collected, and which does not outlive its test.</summary>
 public sealed class ChildProcess : IDisposable

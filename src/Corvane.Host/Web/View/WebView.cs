@@ -1,0 +1,187 @@
+using System.Collections;
+using AngleSharp.Dom;
+using AngleSharp.Html.Parser;
+using Corvane.Host.Device;
+using Corvane.Host.Maths;
+using Corvane.Host.Scenes;
+
+namespace Corvane.Host.Web;
+
+/// <summary>Distances from the edges of the screen, in pixels.</summary>
+public readonly record struct ScreenInsets(int Top, int Left, int Bottom, int Right);
+
+/// <summary>
+/// Shows a web page over everything else, inside its <see cref="Insets"/>: headings, paragraphs, lists, pictures and links.
+/// It is not a browser. It has no toolbar, history or zoom, reads no style sheet, and opens links in the system's browser.
+/// </summary>
+public sealed class WebView : Component
+{
+    /// <summary>A page sends a message by navigating to this scheme, "://" and the message.</summary>
+    public const string MessageScheme = "corvane";
+
+    private const float TimeoutSeconds = 30f;
+    private const string ScriptScheme = "javascript:";
+
+    /// <summary>The colour of text that names none.</summary>
+    public Color TextColor = Color.Black;
+
+    public Color Background = Color.White;
+
+    private readonly Dictionary<string, string> headers = [];
+    private readonly List<string> waitingScripts = [];
+    private PageView? view;
+    private PageScripts? scripts;
+    private Uri? address;
+
+    /// <summary>Raised with the view, whether the page loaded, and why not. A page that failed shows the reason.</summary>
+    public event Action<WebView, bool, string>? LoadCompleted;
+
+    public event Action<WebView, string>? MessageReceived;
+
+    public ScreenInsets Insets { get; set; }
+
+    public bool IsShown { get; private set; }
+
+    public bool IsLoading { get; private set; }
+
+    /// <summary>Adds a header to the requests for pages.</summary>
+    public void SetHeader(string name, string value) => headers[name] = value;
+
+    public void Load(string url)
+    {
+        Stop();
+        IsLoading = true;
+        StartRoutine(LoadPage(url));
+    }
+
+    /// <summary>Stops loading, with no event.</summary>
+    public void Stop()
+    {
+        StopAllRoutines();
+        IsLoading = false;
+    }
+
+    public void Show() => IsShown = true;
+
+    public void Hide() => IsShown = false;
+
+    /// <summary>Runs a script in the page; while there is none or one is loading, once it has loaded.</summary>
+    public void RunScript(string script)
+    {
+        if (IsLoading || address == null)
+        {
+            waitingScripts.Add(script);
+            return;
+        }
+
+        (scripts ??= new PageScripts()).Run(script);
+        FollowNavigations();
+    }
+
+    protected override void EveryLateFrame()
+    {
+        scripts?.RunTimers(Time.UnscaledDelta);
+        FollowNavigations();
+        view?.Place(IsShown, Insets, Background);
+    }
+
+    protected override void WhenDisabled() => view?.Place(shown: false, Insets, Background);
+
+    protected override void WhenDestroyed() => DropPage();
+
+    private static bool IsScript(IElement element) => element.GetAttribute("type") is null or "" or "text/javascript" or "application/javascript";
+
+    private IEnumerator LoadPage(string url)
+    {
+        using var request = WebRequest.Get(url);
+        request.Timeout = TimeoutSeconds;
+        foreach (var (name, value) in headers)
+            request.SetHeader(name, value);
+        yield return request.Send();
+
+        DropPage();
+        using var document = new HtmlParser().ParseDocument(request.Error == null ? request.Text : "");
+        if (request.Error != null)
+            document.Body!.TextContent = request.Error;
+
+        address = request.Error == null ? new Uri(url) : null;
+        view = new PageView(PageReader.Read(document.Body ?? document.DocumentElement), TextColor, Follow);
+        foreach (var picture in view.Pictures)
+            StartRoutine(LoadPicture(picture));
+
+        var sources = new List<string>();
+        foreach (var element in document.Scripts.Where(IsScript))
+            yield return Fetch(element.Source, answer => sources.Add(answer?.Text ?? element.Text));
+
+        IsLoading = false;
+        RunPageScripts(sources);
+        LoadCompleted?.Invoke(this, request.Error == null, request.Error ?? "");
+    }
+
+    private void RunPageScripts(List<string> sources)
+    {
+        if (sources.Count > 0)
+            sources.Add("__finishLoading()");
+        sources.AddRange(waitingScripts);
+        waitingScripts.Clear();
+
+        // A message's handler may close the view or load another page.
+        var page = view;
+        foreach (string source in sources.TakeWhile(_ => view == page && !IsLoading))
+            RunScript(source);
+    }
+
+    private IEnumerator LoadPicture(PagePicture picture) => Fetch(picture.Address, answer => picture.Show(answer?.ReadTexture()));
+
+    /// <summary>Hands over the answer, or none when there is no address or the request failed.</summary>
+    private IEnumerator Fetch(string? reference, Action<WebRequest?> use)
+    {
+        using var request = reference == null ? null : WebRequest.Get(Absolute(reference));
+        if (request != null)
+        {
+            request.Timeout = TimeoutSeconds;
+            yield return request.Send();
+        }
+
+        use(request?.Error == null ? request : null);
+    }
+
+    private string Absolute(string reference) => Uri.TryCreate(address, reference, out var absolute) ? absolute.AbsoluteUri : reference;
+
+    private void Follow(PageLink link)
+    {
+        if (link.Script != null)
+            RunScript($"(function () {{ {link.Script} }})()");
+
+        if (link.Address is not { Length: > 0 } target || target.StartsWith('#'))
+            return;
+        if (target.StartsWith(ScriptScheme, StringComparison.OrdinalIgnoreCase))
+            RunScript(target[ScriptScheme.Length..]);
+        else if (!TryDeliver(target))
+            Application.OpenUrl(Absolute(target));
+    }
+
+    // Only messages get through: a script that could open the browser by itself could do so without end.
+    private void FollowNavigations()
+    {
+        foreach (string target in scripts?.TakeNavigations() ?? [])
+            TryDeliver(target);
+    }
+
+    private bool TryDeliver(string target)
+    {
+        const string Prefix = MessageScheme + "://";
+        if (!target.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase))
+            return false;
+
+        MessageReceived?.Invoke(this, target[Prefix.Length..]);
+        return true;
+    }
+
+    private void DropPage()
+    {
+        view?.Destroy();
+        scripts?.Dispose();
+        (view, scripts, address) = (null, null, null);
+    }
+}

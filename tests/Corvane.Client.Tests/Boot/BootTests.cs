@@ -1,0 +1,208 @@
+using Corvane.Boot;
+using Corvane.Content;
+using Corvane.Core;
+using Corvane.Host.Device;
+using Corvane.Host.Scenes;
+using Corvane.Host.Web;
+using Corvane.Lua;
+using Corvane.Testing;
+
+namespace Corvane.Client.Tests.Boot;
+
+public class BootTests : BootApp, IClassFixture<StagedSample>
+{
+    private readonly StagedSample sample;
+    private readonly Dictionary<string, byte[]> served;
+
+    public BootTests(StagedSample sample) : base(sample)
+    {
+        this.sample = sample;
+        served = new[] { StagedSample.ConfigPackage, StagedSample.FirstPatch }.ToDictionary(path => path, path => File.ReadAllBytes(sample.Folder[path]));
+
+        // The boot has already asked for its configuration. It starts over once the test has arranged the server.
+        Application.Stop();
+    }
+
+    [Theory]
+    [InlineData("server down", "ConfigError")]
+    [InlineData("damaged configuration", "ConfigError")]
+    [InlineData("bad checksum", "UpdateError")]
+    public void A_failure_stops_at_its_dialog_and_the_retry_works_once_the_cause_is_gone(string cause, string dialog)
+    {
+        sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
+        string victim = cause == "bad checksum" ? StagedSample.FirstPatch : StagedSample.ConfigPackage;
+        byte[] good = File.ReadAllBytes(sample.Folder[victim]);
+        if (cause != "server down")
+            sample.Folder.Write(victim, [.. good.Select(value => (byte)~value)]);
+
+        Relaunch();
+        string domain = AppConfig.Instance!.DomainList[0];
+        if (cause == "server down")
+        {
+            AppConfig.Instance.DomainList[0] = DeadHost();
+            AppConfigManager.Deinitialize();
+            RunFrame(0f);
+            AppConfigManager.Initialize();
+            AppConfigManager.LoadRemoteClientConfig();
+        }
+
+        WaitFor(() => IsShown(dialog));
+        Shoot(cause == "server down" ? "boot-error" : null);
+        TakeErrors();
+
+        AppConfig.Instance.DomainList[0] = domain;
+        sample.Folder.Write(victim, good);
+        Press(dialog + "/Right");
+        BootToTitle();
+    }
+
+    [Theory]
+    [InlineData("1.2.0-1.5.0", "ForcedUpdate")]
+    [InlineData("1.0.0-1.5.0", "OptionalUpdate")]
+    public void An_old_application_is_sent_to_its_store_page(string range, string dialog)
+    {
+        sample.Configure(("bulletin_date", "soon_later"), ("update_range", range), ("app_download_url", "https://example.com/get"));
+        Relaunch();
+
+        Press(dialog + "/Right");
+        Assert.Equal("/get", OpenedUrls.Single().AbsolutePath);
+        ExpectError("bulletin_date");
+
+        Press(dialog + "/Left");
+        Assert.Equal(dialog == "ForcedUpdate", Application.QuitRequested);
+        if (!Application.QuitRequested)
+            BootToTitle();
+    }
+
+    [Fact]
+    public void A_dead_content_server_is_left_for_the_next()
+    {
+        string dead = DeadHost();
+        sample.Configure(("cdn_list", $"A${dead},no address,B${dead},C$127.0.0.1:{sample.Port("https")}"));
+        Relaunch();
+        Host.Maths.Chance.Seed(1);
+
+        Press("Bulletin/Close");
+        WaitFor(() => IsShown("DownloadPrompt"));
+        Assert.Contains(dead, UpdateManager.ResCDNUrl);
+        BootToTitle();
+
+        ExpectError("no address");
+        Assert.Equal("Harvest edition", LuaApp.Lua<string>("return require('edition')"));
+        Assert.Equal(("1.0.0.1", 8), (AppConfigManager.CurVersion, AppConfigManager.AgeConfig!.age));
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("1", false)]
+    [InlineData("2", true)]
+    public void The_boot_video_plays_once_and_never_holds_the_boot_up_for_good(string kind, bool present)
+    {
+        sample.Configure(("cg_type", kind));
+        string video = sample.Folder["app/media/Video/bootstrap_cg.mp4"];
+        TestVideo.Write(video, seconds: 20);
+        if (!present)
+            File.Delete(video);
+        Relaunch();
+
+        if (present)
+        {
+            if (kind == "2")
+                Array.ForEach(["Bulletin/Close", "DownloadPrompt/Right"], Press);
+            WaitFor(() => Controller.uiMediaPlayer!.mediaPlayer?.Position > 0 && (kind == "1" || AppConfigManager.ServerListUpdateSuccess));
+            RunFrames(3, secondsEach: 0f);
+            Assert.Null(Screen);
+            Press("Video/Skip");
+        }
+
+        BootToTitle();
+        Relaunch();
+        BootToTitle();
+    }
+
+    [Fact]
+    public void Soft_restarts_log_in_again_and_leave_nothing_behind()
+    {
+        sample.Configure(("bulletin_date", ""));
+        Relaunch();
+        Display.Size = new(54, 96);
+        var footprints = new List<(int Objects, int Files)>();
+        var environments = new List<WeakReference>();
+        for (int round = 0; round <= 20; round++)
+        {
+            BootToTitle();
+            EnterGame("Restless");
+            RunFrames(2);
+            footprints.Add((Stage.FindComponents<Component>(includeInactive: true).Length, Directory.GetFileSystemEntries("/proc/self/fd").Length));
+            environments.Add(Restart());
+            WaitFor(() => LuaManager.LuaEnv == null);
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(footprints[2].Objects, footprints[^1].Objects);
+        Assert.InRange(footprints[^1].Files - footprints[2].Files, int.MinValue, 4);
+        Assert.InRange(environments.Count(environment => environment.IsAlive), 0, 2);
+
+        static WeakReference Restart()
+        {
+            LuaApp.Lua("Corvane.Boot.Startup.Restart() Corvane.Boot.Startup.Restart()");
+            return new WeakReference(LuaManager.LuaEnv);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "packages old cache.json")]
+    [InlineData(2, "patches old cache.json")]
+    [InlineData(3, "")]
+    [InlineData(4, "patches packages old cache.json game")]
+    public void Each_repair_level_clears_what_it_should_and_nothing_else(int level, string kept)
+    {
+        var files = new Dictionary<string, string>
+        {
+            ["patches"] = "data/patches/1.0.0/en/patches/a",
+            ["packages"] = "data/patches/1.0.0/en/packages/a",
+            ["old"] = "data/patches/0.9.0/en/patches/a",
+            ["cache.json"] = "data/patches/cn_cache.json",
+            ["game"] = "data/gamecache/a",
+        };
+        Relaunch();
+        AppRepair.RequestRepairOnRestart((AppRepair.RepairType)level);
+        Preferences.SetString("other", "kept");
+        foreach (string path in files.Values)
+            Folder.Write(path, "");
+
+        Relaunch();
+
+        Assert.Equal(kept, string.Join(' ', files.Keys.Where(name => File.Exists(Folder[files[name]]))));
+        Assert.Equal((level == 4, "kept"), (Preferences.HasKey(AppRepair.REPAIR_PREFS_KEY), Preferences.GetString("other")));
+    }
+
+    [Fact]
+    public void The_chinese_screens_come_with_the_chinese_locale()
+    {
+        Relaunch();
+        AppConfig.Instance!.SwitchToLocale("cn");
+        Relaunch();
+
+        WaitFor(() => Stage.FindComponent<WebView>() is { IsShown: true } && Stage.Find("Picture/Picture") != null);
+        RunFrame(0f);
+        Shoot("bulletin-cn");
+        Assert.Equal("获取服务器配置成功！", Controller.msgInfo!.Text);
+        BootToTitle();
+    }
+
+    public override void Dispose()
+    {
+        foreach (var (path, content) in served)
+            sample.Folder.Write(path, content);
+        base.Dispose();
+    }
+
+    private static string DeadHost()
+    {
+        using var gone = new ScriptedWebServer(_ => new Reply(500));
+        return gone.Host;
+    }
+}
