@@ -3,6 +3,7 @@ using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Input;
 using Corvane.Host.Scenes;
+using Corvane.Host.Sound;
 using static SDL.SDL3;
 
 namespace Corvane.Desktop;
@@ -26,9 +27,16 @@ public static class DesktopRunner
         using var input = new DesktopInputDevice(window);
         InputQueue.Device = input;
         Gpu.Use(window.Graphics);
+        SoundDevices.Driver = new SdlSoundDriver();
         try
         {
-            Application.Start(setup with { Display = window, Browser = OpenBrowser });
+            Application.Start(setup with
+            {
+                Display = window,
+                Browser = OpenBrowser,
+                Machine = DesktopMachine.Describe(),
+                JavaClasses = DesktopHelpers.Create(new PictureDialog(window).Show),
+            });
             RunFrames(window, new FramePacer(setup.Clock), afterFrame);
         }
         finally

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Corvane.Desktop;
 using Corvane.Host.Assets;
 using Corvane.Host.Device;
 using Corvane.Host.Input;
@@ -171,6 +172,7 @@ public class HeadlessApp : IDisposable
             Clock = Clock,
             Display = Display,
             Browser = OpenedUrls.Add,
+            JavaClasses = DesktopHelpers.Create(),
         };
         InputQueue.Device = User;
         Application.Start(adjust?.Invoke(setup) ?? setup);

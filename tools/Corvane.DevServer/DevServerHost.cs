@@ -1,4 +1,5 @@
 using System.Net;
+using Corvane.DevServer.Accounts;
 using Corvane.DevServer.Content;
 using Corvane.DevServer.Game;
 
@@ -17,6 +18,11 @@ public sealed class DevServerHost : IAsyncDisposable
 
     public GameServer Game { get; }
 
+    /// <summary>None without <see cref="DevServerOptions.SdkSettings"/>.</summary>
+    public AccountServer? Accounts { get; private init; }
+
+    public TelemetrySink Telemetry { get; private init; } = null!;
+
     /// <summary>The address of the web endpoints, without a closing slash.</summary>
     public string HttpUrl => UrlWithScheme(Uri.UriSchemeHttp);
 
@@ -29,12 +35,21 @@ public sealed class DevServerHost : IAsyncDisposable
     public static async Task<DevServerHost> StartAsync(DevServerOptions? options = null)
     {
         options ??= new DevServerOptions();
+        var accounts = options.SdkSettings is { } settings ? new AccountServer(SdkKeys.Read(settings), options.Log) : null;
+        var telemetry = new TelemetrySink(options.Log);
         var web = BuildWebServer(options);
+        accounts?.Map(web);
+        telemetry.Map(web);
         try
         {
             await web.StartAsync();
-            return new DevServerHost(web, new GameServer(options.GamePort, options.Log))
+            var game = new GameServer(options.GamePort, options.Log);
+            if (accounts != null)
+                game.IsSessionValid = accounts.IsSessionValid;
+            return new DevServerHost(web, game)
             {
+                Accounts = accounts,
+                Telemetry = telemetry,
                 CertificatePath = options.DataFolder is { } folder ? Path.GetFullPath(Path.Combine(folder, DevCertificate.FileName)) : null,
             };
         }

@@ -21,6 +21,9 @@ public sealed record DevServerOptions
     /// <summary>The main package whose bundles the development sync fetches.</summary>
     public string? SyncPackage { get; init; }
 
+    /// <summary>The client's "simplesdk.asset", for its keys. Without it there are no account, order and QR-code services.</summary>
+    public string? SdkSettings { get; init; }
+
     /// <summary>Receives a line for each notable event, from any thread.</summary>
     public Action<string> Log { get; init; } = _ => { };
 }

@@ -15,6 +15,7 @@ internal static class Program
         var webFolder = new Option<string>("--web") { Description = "The folder to serve: configuration, patches and side packages." };
         var syncFolder = new Option<string>("--sync") { Description = "The content folder, for the development sync of scripts." };
         var syncPackage = new Option<string>("--sync-package") { Description = "A main.pkg, for the development sync of bundles." };
+        var sdkSettings = new Option<string>("--sdk") { Description = "The client's simplesdk.asset. Turns the account services on." };
         var command = new RootCommand("The servers that a Corvane game talks to, on this machine's loopback address.")
         {
             httpPort,
@@ -24,6 +25,7 @@ internal static class Program
             webFolder,
             syncFolder,
             syncPackage,
+            sdkSettings,
         };
 
         command.SetAction((parsed, interrupted) =>
@@ -37,6 +39,7 @@ internal static class Program
                 WebFolder = parsed.GetValue(webFolder),
                 SyncFolder = parsed.GetValue(syncFolder),
                 SyncPackage = parsed.GetValue(syncPackage),
+                SdkSettings = parsed.GetValue(sdkSettings),
                 Log = Console.WriteLine,
             };
             return Serve(options, interrupted);
