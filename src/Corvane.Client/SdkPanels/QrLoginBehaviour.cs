@@ -1,0 +1,45 @@
+using Corvane.Host.Canvas;
+using Corvane.Host.Scenes;
+using Corvane.Platform;
+
+namespace Corvane.SdkPanels;
+
+/// <summary>Shows the code with which a phone logs this client in.</summary>
+public sealed class QrLoginBehaviour : Component, IQrCodePanel
+{
+    private const int LoginCodeType = 0;
+
+    public SceneObject qrCodePanel = null!;
+    public SceneObject qrOutTimePanel = null!;
+    public SpriteImage qrImage = null!;
+
+    private readonly QrPicture picture = new();
+
+    public void OnQrCodeRefresh(string qrCode)
+    {
+        picture.ShowSecured(qrImage, new JsonMap { ["qrType"] = LoginCodeType, ["qrCode"] = qrCode, ["productCode"] = QrPicture.ProductCode });
+        qrCodePanel.SetActive(true);
+    }
+
+    public void OnQrCodeTimeOut()
+    {
+        qrCodePanel.SetActive(true);
+        qrImage.Color = qrImage.Color with { A = 0f };
+        qrOutTimePanel.SetActive(true);
+    }
+
+    public void OnClick_RefreshQrCodeHandler()
+    {
+        qrOutTimePanel.SetActive(false);
+        qrCodePanel.SetActive(true);
+        AskForCode();
+    }
+
+    public void OnClick_Close() => StandaloneSDKManager.ReleaseLoginPanel();
+
+    protected override void WhenCreated() => AskForCode();
+
+    protected override void WhenDestroyed() => picture.Release();
+
+    private static void AskForCode() => StandaloneSDKManager.SendSDKProxyEvent(SDKProxyEvent.SDK_LOGIN_START, "");
+}

@@ -1,0 +1,34 @@
+using Corvane.Host.Canvas;
+using Corvane.Host.Scenes;
+using Corvane.Platform;
+
+namespace Corvane.SdkPanels;
+
+/// <summary>Offers a new version of the application. It is the template that hides the dialog when the player declines.</summary>
+public sealed class SimpleAppUpdateUI : Component, IUpdateDialog
+{
+    public Label versionText = null!;
+    public PushButton updateBtn = null!;
+    public PushButton cancelBtn = null!;
+    public PushButton bigUpdateBtn = null!;
+
+    private Action<ShowResult>? answer;
+    private string url = "";
+
+    public void Show(string newVersion, string updateUrl, ShowStyle showStyle, Action<ShowResult> callback)
+    {
+        (versionText.Text, url, answer) = (newVersion, updateUrl, callback);
+        bool optional = showStyle == ShowStyle.TWOBUTTON;
+        updateBtn.SceneObject.SetActive(optional);
+        cancelBtn.SceneObject.SetActive(optional);
+        bigUpdateBtn.SceneObject.SetActive(!optional);
+    }
+
+    public void OnUpdateClick()
+    {
+        answer?.Invoke(ShowResult.YES);
+        Application.OpenUrl(url);
+    }
+
+    public void OnCancelClick() => answer?.Invoke(ShowResult.NO);
+}

@@ -1,0 +1,248 @@
+using System.Text;
+using Corvane.Core;
+using Corvane.Host.Device;
+using Corvane.Platform;
+using Corvane.Testing;
+
+namespace Corvane.Client.Tests.Platform;
+
+public sealed class StandaloneSdkTests : LuaApp
+{
+    private const string Password = "correct horse 马";
+    private const string JsonService = """{ "UseNewSDK": true }""";
+
+    private readonly SdkRig rig;
+
+    public StandaloneSdkTests() => rig = new SdkRig(this);
+
+    [Theory]
+    [InlineData("Android", "{}")]
+    [InlineData("IOS", JsonService)]
+    public void An_account_registers_logs_in_and_is_known_to_the_game_server(string flavour, string changes)
+    {
+        rig.Start(flavour, changes);
+        Assert.Equal("101", rig.Ask("doLoginStart").Text("code"));
+        Assert.Equal("100", rig.Ask("doInit").Text("code"));
+        Assert.NotEmpty(SDKProxyManager.Get("OmCode"));
+        Assert.Contains("Development", SDKProxyManager.Get("sendGameAreaData"));
+
+        SDKProxyManager.Set("Passport", "ada");
+        SDKProxyManager.Set("Password", Password);
+        Assert.Equal("Wrong account or password.", rig.Ask("doLoginStart").Text("msg"));
+        Assert.Equal("100", rig.Ask("doRegister").Text("code"));
+        Assert.Equal("That account already exists.", rig.Ask("doRegister").Text("msg"));
+        var login = rig.Ask("doLoginStart").Map("obj")!;
+        var guest = rig.Await(SimpleSDKObject.StartTry).Map("obj")!;
+
+        var (account, token) = (login.Text("pport")!, login.Text("pword")!);
+        Assert.True(rig.Server.Game.IsSessionValid(account, token));
+        Assert.False(rig.Server.Game.IsSessionValid(account, guest.Text("pword")!));
+        Assert.True(rig.Server.Game.IsSessionValid("local", "anything"));
+        Assert.DoesNotContain(Log, entry => entry.Text.Contains(token) || entry.Text.Contains(Password));
+    }
+
+    [Theory]
+    [InlineData("""{ "Key": "other" }""")]
+    [InlineData("""{ "UseNewSDK": true, "SigningSalt": "other" }""")]
+    public void A_wrong_key_is_refused(string changes)
+    {
+        rig.Start("Android", changes);
+        Assert.Equal("The signature is wrong.", rig.Ask("doInit").Text("msg"));
+    }
+
+    [Theory]
+    [InlineData("", 200)]
+    [InlineData("<html>", 200)]
+    [InlineData("{}", 200)]
+    [InlineData("""{"code":null,"obj":{"uid":"1","token":"t"}}""", 200)]
+    [InlineData("""{"code":"0","obj":{"uid":"1","token":"t"}}""", 500)]
+    public void No_bad_answer_counts_as_success(string body, int status)
+    {
+        using var server = new ScriptedWebServer(request =>
+            request.Method == "GET" ? Reply.Text($$"""{"service_sdk_domain":"{{request.Headers["Host"]}}"}""") : Reply.Text(body, status));
+        foreach (string changes in new[] { "{}", JsonService })
+        {
+            Relaunch();
+            rig.Start("Android", changes, server.Url);
+            Assert.Equal("101", rig.Ask("doInit").Text("code"));
+            Assert.Equal("101", rig.Ask("doLoginStart").Text("code"));
+        }
+
+        server.Answer = _ => Reply.Text("""{"code":"0","obj":"not scrambled"}""");
+        Assert.Equal("101", rig.Ask("doLoginStart").Text("code"));
+        TakeErrors();
+    }
+
+    [Fact]
+    public void A_host_that_times_out_gives_way_to_the_next()
+    {
+        using var silent = new ScriptedWebServer(_ => Reply.Text("{}") with { StopAfter = 0, Hang = true });
+        rig.Start("Android", $$"""{ "domainlist": ["{{silent.Host}}", "{{rig.Server.HttpUrl}}"] }""");
+        var answer = rig.Await(() =>
+        {
+            SdkRig.Send("doInit");
+            RunUntil(() => !silent.Requests.IsEmpty);
+            RunFrame(15f);
+        });
+
+        Assert.Equal("100", answer.Text("code"));
+        Assert.Equal("/version/sample/client/android/1/clientConf.json", Assert.Single(silent.Requests).Path);
+    }
+
+    [Fact]
+    public void The_account_is_stored_encrypted_for_its_owner_and_its_device()
+    {
+        rig.Start("PC");
+        SDKProxyManager.Set("Password", Password);
+        string store = Folder["data/" + SimpleSDKObject.AccountStoreName];
+        Assert.DoesNotContain("horse", Encoding.Latin1.GetString(File.ReadAllBytes(store)));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(store) | File.GetUnixFileMode(store + ".key"));
+
+        Relaunch();
+        rig.Start("PC");
+        Assert.Equal(Password, rig.Ask("doLoginStart").Map("obj")!.Text("pword"));
+
+        Relaunch();
+        Machine.Facts = new MachineFacts { DeviceId = "another" };
+        rig.Start("PC");
+        Assert.Equal("", SDKProxyManager.Get("Password"));
+        Assert.True(File.Exists(store + ".damaged"));
+    }
+
+    [Theory]
+    [InlineData("Android", "IOS", "IOS", 1)]
+    [InlineData("Android", "IOS Android", "Android", 1)]
+    [InlineData("Android", "VLPC", "PC", 1)]
+    [InlineData("PC", "PC", "PC", 0)]
+    [InlineData("VLPC", "Android", "VLPC", 1)]
+    public void A_chosen_flavour_applies_at_the_next_start(string configured, string choices, string expected, int logouts)
+    {
+        rig.Start(configured);
+        foreach (string choice in choices.Split(' '))
+            SDKProxyManager.Set("PCParamType", choice);
+        Assert.Equal(logouts, rig.Answers.Count);
+
+        Relaunch();
+        rig.Start(configured);
+        Assert.Equal(expected, SDKProxyManager.Get("PCParamType"));
+    }
+
+    [Fact]
+    public void Scripts_read_values_and_hear_answers_when_the_java_proxy_does_not_start()
+    {
+        rig.Start("PC");
+        SDKProxyManager.Deinitialize();
+        new PhoneSdk { Starts = false }.Connect();
+        AppConfigManager.ClientConfig = new ClientConfig { pre_status = "1" };
+        Lua("""
+            local sdk = Corvane.Platform.SDKProxyManager
+            assert(sdk.Get("ProductCode") == "sample" and sdk.Get("PatchPath") == "9902" and sdk.Get("MobileAppDevice") == "`1")
+            sdk.Set("ChannelCode", "mine")
+            assert(sdk.Get("ChannelCode") == "mine")
+            heard = {}
+            sdk.onMsgFromSDKProxy:Add(function(answer) heard[#heard + 1] = answer end)
+            sdk.Send('{"eventName":"doCheckObb","eventData":{}}')
+            assert(#heard == 1)
+
+            local patches = Corvane.Platform.CollectionManager.PatchCollection
+            patches:SetSwitch(true)
+            patches.PatchId = "7"
+            patches:Report(1)
+            assert(Corvane.Platform.Voice.PlayGetVolume() == 1)
+            """);
+        RunFrames(30);
+
+        Assert.Equal(21, Lua<int>("return #heard"));
+        Assert.Equal(
+            """{"eventName":"doCheckObb","eventData":{"code":"100","msg":"","obj":{"totalSize":"102400000","currentSize":"102400000","""
+            + "\"speed\":\"1024000\",\"percent\":\"100\",\"msg\":\"\",\"status\":\"\",\"code\":\"\",\"neverNotify\":\"\"}}}",
+            Lua<string>("return heard[21]"));
+        Assert.Contains(Log, entry => entry.Text.Contains("\"patchId\":\"7\""));
+        Assert.DoesNotContain(Log, entry => entry.Text.Contains("SimpleCollect"));
+    }
+
+    [Fact]
+    public void Beacons_go_to_their_endpoints()
+    {
+        rig.Start("VLPC");
+        CollectionManager.StartupCollection.Report(1000);
+        CollectionManager.ExceptionCollection.Report(ExceptionErrorCodes.patches, "gone", "u");
+        SDKProxyManager.Set("RoleName", "Ada");
+        SdkRig.Send("updateRoleInfo", new() { ["Name"] = "EnterGame" });
+        SdkRig.Send("doGameCollectReportData", new() { ["reportUrl"] = rig.Server.HttpUrl + "/report", ["gameCollecData"] = """{"k":[1.5]}""" });
+        RunUntil(() => rig.Server.Telemetry.Reports.Count == 4);
+
+        var beacons = rig.Server.Telemetry.Reports.ToDictionary(report => report.Path, report => report.Json);
+        Assert.Contains("\"pd\":540,\"pe\":960,\"pf\":1,", beacons["/_pg.gif"]);
+        Assert.EndsWith(
+            $$"""
+            "a6":"{{SimpleSDKObject.CalcSign("1001sampl")}}","a5":302,"w":"","x":"","a3":"","a4":"","b4":"","b5":"","b6":"","b7":"","b8":"1000"}
+            """,
+            beacons["/_pg.gif"]);
+        Assert.EndsWith("""201,"v":"","w":"3","x":"gone","a4":"u"}""", beacons["/_pe.gif"]);
+        Assert.EndsWith("""103,"n":"8","p":"Ada","q":"","r":"","t":"","u":"","e1":1}""", beacons["/_pb.gif"]);
+        Assert.Equal("""{"k":[1.5],"sdk_info":""}""", beacons["/report"]);
+    }
+
+    [Fact]
+    public void Each_distinct_error_is_streamed_once_and_in_order()
+    {
+        rig.Start("PC");
+        SDKProxyManager.Set("Passport", "ada");
+        Build("""{ "components": [{ "type": "C2SExceptionReport", "stabilizationServices": true }] }""")
+            .GetComponent<C2SExceptionReport>()!._RegisterExceptionHandler();
+        HostLog.Error("first");
+        HostLog.Error("first");
+        HostLog.Warning("no error");
+        HostLog.Exception(new IOException("second"));
+        RunUntil(() => rig.Server.Telemetry.Reports.Count >= 2);
+
+        Assert.Equal(
+            [
+                """{"title":"first","msg":"first\n","account":"ada","level":0}""",
+                """{"title":"IOException: second","msg":"IOException: second\n","account":"ada","level":4}""",
+            ],
+            rig.Server.Telemetry.Reports.Select(report => report.Json));
+        TakeErrors();
+    }
+
+    [Fact]
+    public void Queued_texts_wait_for_a_collector_that_comes_up_late()
+    {
+        var gone = new ScriptedWebServer(_ => Reply.Text("", 503));
+        var client = new WebSocketClient($"ws://{gone.Host}/gameclientlog/ws", ticking: false);
+        client.AddReportMsg("kept");
+        RunUntil(() => client.FirstAttempt.IsCompleted);
+        gone.Dispose();
+
+        using var late = new SdkRig(this, new Uri(gone.Url).Port);
+        RunUntil(() =>
+        {
+            _ = client.Tick();
+            return late.Server.Telemetry.Reports.Count > 0;
+        });
+        client.CloseSocket();
+
+        Assert.Equal("kept", Assert.Single(late.Server.Telemetry.Reports).Json);
+    }
+
+    [Fact]
+    public void Scrambling_follows_the_peers_rules()
+    {
+        string units = "a\u00e9\ud7f0\ufffe";
+        string sent = new JsonMap { ["data"] = ScrambledJson.Encrypt(units, "key") }.ToString();
+        Assert.Equal("""{"data":"\u00cc\u014e\ud869j"}""", sent);
+        Assert.Equal(units, ScrambledJson.DeCrypty(JsonMap.Parse(sent)!.Text("data")!, "key"));
+
+        Assert.Equal([0, 1, 2, 0, 1, 2, 0, 1, 2, 3], QrCodeUtils.sampleEncrypt(new byte[10], [0, 1, 2, 3]));
+        rig.Start("VLPC", """{ "QrCodeEncryptionKey": "", "QrCodeFallbackKey": "spare" }""");
+        Assert.Equal("payload", QrCodeUtils.decode(QrCodeUtils.encode("payload"), "spare"));
+    }
+
+    public override void Dispose()
+    {
+        using (rig)
+            base.Dispose();
+    }
+}
