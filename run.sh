@@ -12,7 +12,8 @@ done
 out=artifacts/sample
 mkdir -p "$out"
 : >"$out/server.log"
-"$(program Corvane.DevServer)" --web "$out/www" --data-dir "$out/server" >"$out/server.log" &
+"$(program Corvane.DevServer)" --web "$out/www" --data-dir "$out/server" --sdk sample/app/resources/simplesdk.asset \
+  >"$out/server.log" &
 server=$!
 trap 'kill "$server" 2>/dev/null || true' EXIT
 

@@ -70,6 +70,7 @@ public sealed class PanelTests : PictureApp
     {
         StartPayment(android: true);
         Tap("Methods/VX");
+        RunSeconds(0.5f);
         Shoot("qr-pay-method");
         Tap("Select/Pay");
         RunUntil(() => SimpleSDKObject.QrCodeCheck);

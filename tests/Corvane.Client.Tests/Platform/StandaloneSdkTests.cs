@@ -177,7 +177,7 @@ public sealed class StandaloneSdkTests : LuaApp
         Assert.Contains("\"pd\":540,\"pe\":960,\"pf\":1,", beacons["/_pg.gif"]);
         Assert.EndsWith(
             $$"""
-            "a6":"{{SimpleSDKObject.CalcSign("1001sampl")}}","a5":302,"w":"","x":"","a3":"","a4":"","b4":"","b5":"","b6":"","b7":"","b8":"1000"}
+            "a6":"{{SimpleSDKObject.CalcSign("1sampl")}}","a5":302,"w":"","x":"","a3":"","a4":"","b4":"","b5":"","b6":"","b7":"","b8":"1000"}
             """,
             beacons["/_pg.gif"]);
         Assert.EndsWith("""201,"v":"","w":"3","x":"gone","a4":"u"}""", beacons["/_pe.gif"]);
