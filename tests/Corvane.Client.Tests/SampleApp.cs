@@ -1,4 +1,5 @@
 using Corvane.Boot;
+using Corvane.Content;
 using Corvane.Core;
 using Corvane.Host.Assets;
 using Corvane.Testing;
@@ -16,6 +17,7 @@ public class SampleApp : PictureApp
     {
         AppConfig.Initialize("sample", "en-US");
         Startup.Hooks.AfterFirstScene();
+        ResourceManager.Locale = AppConfig.Instance!.Locale;
         TestContent.MountSampleContent();
         GameEntry.StartLua();
     }

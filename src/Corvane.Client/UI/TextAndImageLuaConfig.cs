@@ -11,6 +11,8 @@ public static class TextAndImageLuaConfig
         typeof(Strings),
         typeof(UITextBase),
         typeof(UIText),
+        typeof(UIRichTextBase),
+        typeof(UIRichText),
         typeof(UIImage),
         typeof(Atlas),
     ];
