@@ -38,6 +38,12 @@ public sealed class BootTime : Benchmark
         long start = Stopwatch.GetTimestamp();
         using var program = new ChildProcess(StagedSample.Program(project), arguments, desktop.Variables);
         program.WaitForOutput(line);
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+
+        // The player is ended as a person would end it, so that the next start finds what a real one would.
+        if (arguments.Length > 0)
+            program.Terminate();
+        program.AssertSucceeds();
+        return seconds;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Corvane.Boot;
@@ -17,9 +18,10 @@ internal static class Launcher
     {
         try
         {
-            ContentTypes.Register(typeof(Startup).Assembly);
             var manifest = ApplicationManifest.Read(Path.GetFullPath(options.ApplicationFolder));
             var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
+            CompileAhead(setup.DataFolder);
+            ContentTypes.Register(typeof(Startup).Assembly);
             if (options.TrustedRoot is { } certificate)
                 HttpTransport.TrustRoot(ReadCertificate(certificate));
             DesktopRunner.Run(setup with { StartHooks = Startup.Hooks }, () => QuitAfterLastFrame(options));
@@ -31,6 +33,13 @@ internal static class Launcher
             Console.Error.WriteLine($"Corvane cannot run: {exception.Message}");
             return 1;
         }
+    }
+
+    /// <summary>Has another core compile the code that the last start needed, before this one gets to it.</summary>
+    private static void CompileAhead(string dataFolder)
+    {
+        ProfileOptimization.SetProfileRoot(Directory.CreateDirectory(dataFolder).FullName);
+        ProfileOptimization.StartProfile("startup.profile");
     }
 
     private static X509Certificate2 ReadCertificate(string file)

@@ -155,7 +155,7 @@ public class LuaBehaviourTests : LuaApp
     {
         ITriggerListener listener = SpawnScript<LuaExtendBehaviour>(Script("function OnTriggerEnter(other) error(other.Name) end"));
 
-        Assert.Contains("Wall", Assert.Throws<LuaException>(() => listener.WhenTriggerEntered(Spawn<Wall>())).Message);
+        Assert.Contains("Wall", Assert.Throws<LuaException>(() => listener.WhenTriggerEntered(Spawn<BoxCollider>())).Message);
     }
 
     [Fact]
@@ -180,6 +180,4 @@ public class LuaBehaviourTests : LuaApp
     }
 
     private static TextAsset Script(string code) => new(code) { Name = "sample" };
-
-    private sealed class Wall : Collider;
 }

@@ -1,13 +1,15 @@
 using Corvane.Host.Canvas;
+using Corvane.Host.Physics;
 using Corvane.Host.Scenes;
 
 namespace Corvane.Input;
 
-/// <summary>Calls a handler when a pointer clicks its object.</summary>
+/// <summary>Calls a handler when a pointer clicks its object. The camera needs a <see cref="ColliderPicker"/>.</summary>
 public sealed class Button3D : Component
 {
     public OnClick? onClick;
 
+    private BoxCollider? boxCollider;
     private EventRelay? trigger;
 
     public delegate void OnClick(SceneObject clicked);
@@ -16,6 +18,7 @@ public sealed class Button3D : Component
 
     protected override void WhenStarted()
     {
+        boxCollider = GetComponent<BoxCollider>() ?? SceneObject.AddComponent<BoxCollider>();
         trigger = GetComponent<EventRelay>() ?? SceneObject.AddComponent<EventRelay>();
         trigger.Add(PointerEventKind.Click, EventOnClick);
     }

@@ -3,6 +3,7 @@ using Corvane.Host;
 using Corvane.Host.Canvas;
 using Corvane.Host.Device;
 using Corvane.Host.Maths;
+using Corvane.Host.Physics;
 using Corvane.Host.Scenes;
 
 namespace Corvane.Input;
@@ -264,6 +265,8 @@ public abstract class ControlBase : Component
         yaw += Scalars.AngleBetween(yaw, cameraLookAt.EulerAngles.Y) * Scalars.Clamp01(followRotationDamping * Time.Delta);
         var position = target - Rotations.FromEuler(0f, yaw, 0f).Rotate(Vectors.Forward) * followDistance;
         position.Y = Scalars.Blend(cameraTransform.Position.Y, target.Y + followHeight, followHeightDamping * Time.Delta);
+        if (enableWallDetection && Rays.CastBetween(target + Vectors.Up, position, out var wall))
+            position = wall.Point with { Y = position.Y };
         cameraTransform.Position = position;
         cameraTransform.LookAt(target);
     }

@@ -3,6 +3,7 @@ using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Input;
 using Corvane.Host.Maths;
+using Corvane.Host.Physics;
 using Corvane.Host.Scenes;
 
 namespace Corvane.Input;
@@ -10,6 +11,8 @@ namespace Corvane.Input;
 /// <summary>One finger on the screen. Positions are screen pixels from the lower left.</summary>
 public sealed class BaseFinger
 {
+    private const float PickDistance = 1000f;
+
     public int fingerId;
     public bool isTouchUI;
     public TouchStage phase;
@@ -55,6 +58,12 @@ public sealed class BaseFinger
             RectGeometry.ScreenToLocal(rtf, position, cam, out local);
         return local.WithZ();
     }
+
+    /// <summary>What lies under the finger. Despite its name, <paramref name="intMask"/> is the number of one layer.</summary>
+    public RayHit[]? GetRaycastHit(Camera? cam, int intMask) => Rays.Pick(cam, position, intMask, PickDistance);
+
+    /// <inheritdoc cref="GetRaycastHit"/>
+    public RayHit2D[]? GetRaycastHit2D(Camera? cam, int intMask) => Rays.Pick2D(cam, position, intMask, PickDistance);
 
     public Vector2 GetDragOffset() => position - startPosition;
 
