@@ -30,6 +30,9 @@ internal sealed class ActivityHelper
 {
     public static object? CurrentActivity => null;
 
+    /// <summary>None: there is no internal storage apart from the data folder.</summary>
+    public static object? GetFilesDir() => null;
+
     public static bool HasSDKProxyManager() => false;
 
     public static string GetSimulatorInfo() => "";
