@@ -1,11 +1,12 @@
 using Corvane.Host.Input;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.UI;
 
 namespace Corvane.SceneComponents;
 
 /// <summary>Tells from gravity how the device is held, and turns rectangles to match while the screen itself stays as it is.</summary>
-public sealed class DeviceOrientationInputController : Component
+public sealed class DeviceOrientationInputController : Component, IOrientationWatcher
 {
     public DevicePose defaultOrientation = DevicePose.Portrait;
 

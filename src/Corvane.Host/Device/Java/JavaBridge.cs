@@ -20,6 +20,10 @@ public static class JavaBridge
     public static JavaHandle FindClass(string className) =>
         Classes.GetValueOrDefault(className) ?? throw new JavaException($"The class {className} is not available on this device.");
 
+    /// <summary>A new object of a class. What is registered stands in for the constructor with a method named "New".</summary>
+    public static JavaHandle Construct(string className) =>
+        FindClass(className).Call<JavaHandle>("New") ?? throw new JavaException($"The class {className} made no object.");
+
     internal static void Reset()
     {
         foreach (var implementation in Classes.Values.Select(handle => handle.Target).OfType<IDisposable>())
