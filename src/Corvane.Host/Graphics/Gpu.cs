@@ -169,12 +169,13 @@ public static class Gpu
         }
 
         var shader = material.Shader;
+        ulong variant = material.Variant | (values.Renderer is SkinnedRenderer { IsSkinned: true } ? ShaderSource.SkinnedVariant : 0);
         for (int i = 0; i < shader.PassCount; i++)
         {
             if (pass == AllPasses ? shader.IsOnRequest(i) : pass != i)
                 continue;
 
-            if (shader.GetProgram(i, material.Variant) is { } program)
+            if (shader.GetProgram(i, variant) is { } program)
                 DrawPass(range, matrix, shader.GetState(i), program, values);
             else if (material != DefaultMaterials.Error)
                 DrawError(range, matrix);

@@ -50,6 +50,9 @@ public sealed class AssetFile(string path, byte[] bytes, AssetLibrary library)
         return settings;
     }
 
+    /// <summary>The bytes of another file, by its path from this one's folder; none when it is missing.</summary>
+    public byte[]? ReadNeighbour(string relativePath) => library.Files.Read(Absolute("./" + relativePath));
+
     /// <summary>Loads what a reference in this file names; one that starts with "./" or "../" is relative to the file.</summary>
     public HostObject? Resolve(string reference, Type type) => library.Resolve(Absolute(reference), type);
 

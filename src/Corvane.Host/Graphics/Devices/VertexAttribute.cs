@@ -11,6 +11,8 @@ public enum VertexAttribute
     Uv1,
     Uv2,
     Uv3,
+    BoneIndices,
+    BoneWeights,
 }
 
 public enum VertexFormat

@@ -31,6 +31,9 @@ public sealed class MeshImporter : AssetImporter
         mesh.SetColors(Array.ConvertAll(written.Colors, color => (Color32)color));
         mesh.SetUvs(0, written.Uvs);
         mesh.SetUvs(1, written.SecondUvs);
+        mesh.SetVertexBones(written.VertexBones);
+        mesh.BindPoses = Array.ConvertAll(written.BonePositions, position => Matrix4x4.CreateTranslation(-position));
+        mesh.BlendShapes.AddRange(written.BlendShapes.Select(shape => new BlendShape(shape.Key, shape.Value, [])));
         mesh.SubMeshCount = written.SubMeshes.Length;
         for (int i = 0; i < written.SubMeshes.Length; i++)
             mesh.SetIndices(written.SubMeshes[i], i);
@@ -50,5 +53,11 @@ public sealed class MeshImporter : AssetImporter
         [Stored] public Vector2[] Uvs { get; set; } = [];
         [Stored] public Vector2[] SecondUvs { get; set; } = [];
         [Stored] public int[][] SubMeshes { get; set; } = [];
+        [Stored] public VertexBones[] VertexBones { get; set; } = [];
+
+        /// <summary>Where each bone stands, unturned, when the mesh is at rest.</summary>
+        [Stored] public Vector3[] BonePositions { get; set; } = [];
+
+        [Stored] public Dictionary<string, Vector3[]> BlendShapes { get; set; } = [];
     }
 }

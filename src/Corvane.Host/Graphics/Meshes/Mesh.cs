@@ -17,6 +17,7 @@ public sealed class Mesh : Asset, IReadsContent
     private readonly VertexStream[] streams = [.. Enum.GetValues<VertexAttribute>().Select(attribute => new VertexStream(attribute))];
     private readonly List<SubMesh> subMeshes = [new()];
     private readonly List<int> joinedIndices = [];
+    private VertexBones[] vertexBones = [];
     private DeviceObject? uploaded;
     private Bounds? bounds;
     private bool isStale = true;
@@ -32,12 +33,23 @@ public sealed class Mesh : Asset, IReadsContent
 
     public ReadOnlySpan<Color32> Colors => Stream(VertexAttribute.Color).As<Color32>();
 
+    /// <summary>Which bones move each vertex; empty for a rigid mesh.</summary>
+    public ReadOnlySpan<VertexBones> VertexBones => vertexBones;
+
+    /// <summary>For each bone, what takes a point of the mesh into the bone's space when the model is at rest.</summary>
+    public Matrix4x4[] BindPoses { get; set; } = [];
+
+    public List<BlendShape> BlendShapes { get; } = [];
+
     /// <summary>The box that culling uses. Setting the positions makes it the box around them again.</summary>
     public Bounds Bounds
     {
         get => bounds ??= Enclose(Positions);
         set => bounds = value;
     }
+
+    /// <summary>Differs from its earlier values once vertices or indices have been written.</summary>
+    internal int Revision { get; private set; }
 
     /// <summary>Added sub-meshes are empty.</summary>
     public int SubMeshCount
@@ -68,6 +80,16 @@ public sealed class Mesh : Asset, IReadsContent
     /// <summary>A mesh without colours is white.</summary>
     public void SetColors(ReadOnlySpan<Color32> colors) => Set(VertexAttribute.Color, colors, VertexFormat.Byte4);
 
+    public void SetVertexBones(ReadOnlySpan<VertexBones> bones)
+    {
+        vertexBones = bones.ToArray();
+        Set<Vector4>(VertexAttribute.BoneIndices, Array.ConvertAll(vertexBones, vertex => vertex.Indices), VertexFormat.Float4);
+        Set<Vector4>(VertexAttribute.BoneWeights, Array.ConvertAll(vertexBones, vertex => vertex.Weights), VertexFormat.Float4);
+    }
+
+    /// <summary>The number of the blend shape with a name, or -1.</summary>
+    public int FindBlendShape(string name) => BlendShapes.FindIndex(shape => shape.Name == name);
+
     public void SetUvs(int channel, ReadOnlySpan<Vector2> uvs) => Set(UvAttribute(channel), uvs, VertexFormat.Float2);
 
     public void SetUvs(int channel, ReadOnlySpan<Vector4> uvs) => Set(UvAttribute(channel), uvs, VertexFormat.Float4);
@@ -91,6 +113,7 @@ public sealed class Mesh : Asset, IReadsContent
         for (int i = 0; i < indices.Length; i++)
             stored[i] = indices[i] + baseVertex;
         isStale = true;
+        Revision++;
     }
 
     public ReadOnlySpan<int> GetIndices(int subMesh = 0) => CollectionsMarshal.AsSpan(Part(subMesh).Indices);
@@ -104,6 +127,9 @@ public sealed class Mesh : Asset, IReadsContent
             stream.Set<byte>([], stream.Format);
         SubMeshCount = 0;
         SubMeshCount = 1;
+        vertexBones = [];
+        BindPoses = [];
+        BlendShapes.Clear();
         bounds = null;
     }
 
@@ -131,12 +157,20 @@ public sealed class Mesh : Asset, IReadsContent
 
     protected override Asset CreateCopy()
     {
-        var copy = new Mesh { Name = Name, SubMeshCount = SubMeshCount, bounds = bounds };
-        for (int i = 0; i < streams.Length; i++)
-            copy.streams[i].CopyFrom(streams[i]);
-        for (int i = 0; i < SubMeshCount; i++)
-            copy.SetIndices(GetIndices(i), i, topology: GetTopology(i));
+        var copy = new Mesh { Name = Name, BindPoses = [.. BindPoses] };
+        copy.CopyGeometryFrom(this);
+        copy.BlendShapes.AddRange(BlendShapes);
         return copy;
+    }
+
+    /// <summary>Takes the vertices and indices of another mesh.</summary>
+    internal void CopyGeometryFrom(Mesh source)
+    {
+        (SubMeshCount, bounds, vertexBones) = (source.SubMeshCount, source.bounds, source.vertexBones);
+        for (int i = 0; i < streams.Length; i++)
+            streams[i].CopyFrom(source.streams[i]);
+        for (int i = 0; i < SubMeshCount; i++)
+            SetIndices(source.GetIndices(i), i, topology: source.GetTopology(i));
     }
 
     /// <summary>Uploads what has changed. False when the sub-mesh has nothing that can be drawn.</summary>
@@ -185,6 +219,7 @@ public sealed class Mesh : Asset, IReadsContent
     {
         Stream(attribute).Set(values, format);
         isStale = true;
+        Revision++;
     }
 
     private void Upload()

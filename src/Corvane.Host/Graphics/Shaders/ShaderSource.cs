@@ -8,8 +8,11 @@ internal sealed class ShaderSource
     /// <summary>The pass number of the lines that stand before the first pass and belong to all.</summary>
     public const int EveryPass = -1;
 
-    /// <summary>A variant is named by one bit for each keyword.</summary>
-    public const int MaxKeywords = 64;
+    /// <summary>A variant is named by one bit for each keyword, and by <see cref="SkinnedVariant"/>.</summary>
+    public const int MaxKeywords = 63;
+
+    /// <summary>The bit of the variant, which every shader has, whose vertices follow bones.</summary>
+    public const ulong SkinnedVariant = 1UL << MaxKeywords;
 
     public List<SourceLine> Lines { get; } = [];
     public List<PassSource> Passes { get; } = [];
@@ -24,6 +27,8 @@ internal sealed class ShaderSource
             ? ["#version 330 core", "#define VERTEX 1", "#define varying out"]
             : ["#version 330 core", "#define FRAGMENT 1", "#define varying in"];
         preamble.AddRange(Keywords.Where((_, bit) => (variant >> bit & 1) != 0).Select(keyword => $"#define {keyword} 1"));
+        if ((variant & SkinnedVariant) != 0)
+            preamble.Add("#define SKINNED 1");
 
         return
         [

@@ -10,7 +10,7 @@ public static class PostedMethods
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
         | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<(Type, string), MethodInfo[]> Known = [];
+    private static readonly Dictionary<(Type, string), Receiver[]> Known = [];
 
     /// <summary>
     /// Calls the method of that name that takes the argument, or else the one that takes none; one that returns an
@@ -18,16 +18,21 @@ public static class PostedMethods
     /// </summary>
     public static bool TryCall(Component target, string name, object? argument)
     {
-        var methods = MethodsNamed(target.GetType(), name);
-        var withArgument = Array.Find(methods, method => Takes(method, argument));
-        var plain = Array.Find(methods, static method => method.GetParameters().Length == 0);
+        MethodInvoker? withArgument = null, plain = null;
+        foreach (var (invoker, parameter) in MethodsNamed(target.GetType(), name))
+        {
+            if (parameter == null)
+                plain ??= invoker;
+            else if (argument == null ? !parameter.IsValueType : parameter.IsInstanceOfType(argument))
+                withArgument ??= invoker;
+        }
+
         if ((argument == null ? plain ?? withArgument : withArgument ?? plain) is not { } chosen)
             return false;
 
         try
         {
-            object?[] arguments = chosen == plain ? [] : [argument];
-            if (chosen.Invoke(target, BindingFlags.DoNotWrapExceptions, null, arguments, null) is IEnumerator steps)
+            if ((chosen == plain ? chosen.Invoke(target) : chosen.Invoke(target, argument)) is IEnumerator steps)
                 target.StartRoutine(steps);
         }
         catch (Exception exception)
@@ -38,17 +43,20 @@ public static class PostedMethods
         return true;
     }
 
-    private static bool Takes(MethodInfo method, object? argument) =>
-        method.GetParameters() is [{ ParameterType: var type }] && (argument == null ? !type.IsValueType : type.IsInstanceOfType(argument));
+    private static Receiver[] MethodsNamed(Type type, string name) =>
+        Known.TryGetValue((type, name), out var known) ? known : Known[(type, name)] = [.. Discover(type, name)];
 
-    private static MethodInfo[] MethodsNamed(Type type, string name)
+    private static IEnumerable<Receiver> Discover(Type type, string name)
     {
-        if (Known.TryGetValue((type, name), out var known))
-            return known;
-
-        var methods = new List<MethodInfo>();
         for (var level = type; level != typeof(Component); level = level.BaseType!)
-            methods.AddRange(level.GetMethods(Declared).Where(method => method.Name == name && !method.IsGenericMethod));
-        return Known[(type, name)] = [.. methods];
+        {
+            foreach (var method in level.GetMethods(Declared))
+            {
+                if (method.Name == name && !method.IsGenericMethod && method.GetParameters() is { Length: <= 1 } parameters)
+                    yield return new Receiver(MethodInvoker.Create(method), parameters.FirstOrDefault()?.ParameterType);
+            }
+        }
     }
+
+    private readonly record struct Receiver(MethodInvoker Invoker, Type? Parameter);
 }

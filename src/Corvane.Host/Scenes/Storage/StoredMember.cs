@@ -19,6 +19,8 @@ public sealed class StoredMember
 
     public Type Type { get; }
 
+    internal MemberInfo Info => member;
+
     /// <summary>The stored members of a type: those of its base first, and on each level fields before properties.</summary>
     public static StoredMember[] AllOf(Type type) => Known.GetOrAdd(type, Collect);
 

@@ -46,6 +46,38 @@ layout(location = 5) in vec4 inUv1;
 layout(location = 6) in vec4 inUv2;
 layout(location = 7) in vec4 inUv3;
 
+// For a skinned renderer, the names of the inputs stand for their posed values from here on.
+#ifdef SKINNED
+layout(location = 8) in vec4 inBoneIndices;
+layout(location = 9) in vec4 inBoneWeights;
+uniform sampler2D cv_Bones; // one row for each bone: the four columns of its matrix
+uniform vec4 cv_BoneMask;   // 1 for each of a vertex's bones that counts
+
+mat4 BoneMatrix(float bone)
+{
+    int row = min(int(bone), textureSize(cv_Bones, 0).y - 1);
+    return mat4(texelFetch(cv_Bones, ivec2(0, row), 0), texelFetch(cv_Bones, ivec2(1, row), 0),
+                texelFetch(cv_Bones, ivec2(2, row), 0), texelFetch(cv_Bones, ivec2(3, row), 0));
+}
+
+mat4 SkinMatrix()
+{
+    vec4 weights = inBoneWeights * cv_BoneMask;
+    float total = dot(weights, vec4(1.0));
+    if (total <= 0.0)
+        return mat4(1.0);
+    return (BoneMatrix(inBoneIndices.x) * weights.x + BoneMatrix(inBoneIndices.y) * weights.y
+        + BoneMatrix(inBoneIndices.z) * weights.z + BoneMatrix(inBoneIndices.w) * weights.w) / total;
+}
+
+vec3 PosedPosition() { return (SkinMatrix() * vec4(inPosition, 1.0)).xyz; }
+vec3 PosedNormal() { return normalize(mat3(SkinMatrix()) * inNormal); }
+vec4 PosedTangent() { return vec4(mat3(SkinMatrix()) * inTangent.xyz, inTangent.w); }
+#define inPosition PosedPosition()
+#define inNormal PosedNormal()
+#define inTangent PosedTangent()
+#endif
+
 #pragma fragment
 out vec4 outColor;
 
