@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Corvane.Host.Animation;
 using Corvane.Host.Canvas;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
@@ -217,6 +218,10 @@ public static class EngineExtension
 
     /// <summary>Shows the whole texture, centred on the object.</summary>
     public static void ToSprite(this SpriteRenderer renderer, Texture texture) => renderer.Sprite = new Sprite(texture);
+
+    /// <summary>The seconds that the controller's first clip of that name lasts.</summary>
+    public static float GetClipLength(this StateAnimator? animator, string? clipName, float defaultLength) =>
+        animator.Exists() && clipName != null && animator.Controller?.FindClip(clipName) is { } clip ? clip.Length : defaultLength;
 
     private static PropertyBlock ReadProperties(Renderer renderer, PropertyBlock? block)
     {

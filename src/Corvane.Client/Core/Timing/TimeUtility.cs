@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Corvane.Host.Animation;
+using Corvane.Host.Scenes;
 
 namespace Corvane.Core;
 
@@ -19,6 +21,14 @@ public static partial class TimeUtility
     {
         if (frameRate <= kTimeEpsilon)
             throw new ArgumentException("frame rate cannot be 0 or negative");
+    }
+
+    /// <summary>A clip's length, rounded to whole frames of its own rate.</summary>
+    public static double GetAnimationClipLength(MotionClip? clip)
+    {
+        if (!clip.Exists() || clip.IsEmpty)
+            return 0;
+        return clip.FrameRate > 0 ? MathF.Round(clip.Length * clip.FrameRate) / (double)clip.FrameRate : clip.Length;
     }
 
     /// <summary>The whole frames in a time, rounded toward zero.</summary>

@@ -13,6 +13,7 @@ public static class GraphicsLuaConfig
         typeof(Renderer),
         typeof(MeshRenderer),
         typeof(MeshHolder),
+        typeof(SkinnedRenderer),
         typeof(SpriteRenderer),
         typeof(SortingGroup),
         typeof(Material),

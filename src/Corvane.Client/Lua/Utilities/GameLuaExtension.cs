@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Host.Animation;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
@@ -22,6 +23,12 @@ public static class GameLuaExtension
             ? dictionary[key]
             : throw new KeyNotFoundException($"The key '{key}' is not in the dictionary.");
     }
+
+    /// <summary>The clip that the controller plays in place of the clip of that name.</summary>
+    public static MotionClip? LuaIndexGet(this OverrideController overrideController, string key) => overrideController[key];
+
+    public static void LuaIndexSet(this OverrideController overrideController, string key, MotionClip? clip) =>
+        overrideController[key] = clip;
 
     /// <summary>Sets the object's own flag, unless its state in the hierarchy is already the one asked for.</summary>
     public static void ActiveTrans(this SceneObject go, bool isActive)
