@@ -155,7 +155,7 @@ public class LuaBehaviourTests : LuaApp
     {
         ITriggerListener listener = SpawnScript<LuaExtendBehaviour>(Script("function OnTriggerEnter(other) error(other.Name) end"));
 
-        Assert.Contains("Wall", Assert.Throws<LuaException>(() => listener.WhenTriggerEntered(Spawn<BoxCollider>())).Message);
+        Assert.Contains("BoxCollider", Assert.Throws<LuaException>(() => listener.WhenTriggerEntered(Spawn<BoxCollider>())).Message);
     }
 
     [Fact]
