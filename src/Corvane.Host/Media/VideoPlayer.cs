@@ -12,6 +12,7 @@ public sealed class VideoPlayer : Component
     public bool Loops;
 
     private VideoDecoder? decoder;
+    private VideoSound? sound;
     private string source = "";
     private PixelTexture? texture;
     private double position;
@@ -120,7 +121,9 @@ public sealed class VideoPlayer : Component
     private bool StartDecoder()
     {
         decoder?.Dispose();
+        sound?.Dispose();
         decoder = VideoDecoder.Start(source);
+        sound = decoder == null ? null : new VideoSound(source, () => IsPlaying && IsActiveAndEnabled && framesShown > 0 && starvedFor < StallSeconds);
         (position, framesShown, starvedFor, ended) = (0, 0, 0f, false);
         if (decoder == null)
             HostLog.Warning($"[VideoPlayer] \"{source}\" cannot be played: the program {VideoDecoder.Program} is not installed.");
@@ -226,8 +229,9 @@ public sealed class VideoPlayer : Component
     private void Release()
     {
         decoder?.Dispose();
+        sound?.Dispose();
         Objects.Destroy(texture);
-        (decoder, texture) = (null, null);
+        (decoder, sound, texture) = (null, null, null);
         IsPlaying = loaded = started = ended = false;
     }
 

@@ -20,6 +20,13 @@ public class MediaPlayerTests : PictureApp
         var player = Play("clip.mp4", endAction);
         RunUntil(() => events.Contains("2"));
 
+        float[] sound = new float[64];
+        RunUntil(() =>
+        {
+            Host.Sound.Mixer.Mix(sound);
+            return sound.Max() > 0.05f;
+        });
+
         var picture = Shoot();
         Assert.True(picture.Average(new(200, 560, 20, 20)) is { R: > 0.8f, B: < 0.2f });
         Assert.True(picture.Average(new(200, 380, 20, 20)) is { R: < 0.2f, B: > 0.8f });
