@@ -12,7 +12,8 @@ public sealed class StagedSample : IDisposable
 
     public StagedSample()
     {
-        server = new ChildProcess(Program("Corvane.DevServer"), ["--web", Folder["www"], "--data-dir", Folder["server"]]);
+        string sdk = Repository.PathOf("sample/app/resources/simplesdk.asset");
+        server = new ChildProcess(Program("Corvane.DevServer"), ["--web", Folder["www"], "--data-dir", Folder["server"], "--sdk", sdk]);
         server.WaitForOutput("game ");
         using var staging = new ChildProcess(Repository.PathOf("scripts/stage-sample.sh"), [Folder.Path, Port("http"), Port("https"), Port("game")]);
         staging.AssertSucceeds();

@@ -25,7 +25,8 @@ public sealed class SdkRig : IDisposable
     /// <param name="changes">Members of the settings entry, as JSON, that replace the sample's.</param>
     public void Start(string flavour, string changes = "{}", string? url = null)
     {
-        string text = File.ReadAllText(SampleSettings).Replace("127.0.0.1:8080", new Uri(url ?? Server.HttpUrl).Authority);
+        string text = File.ReadAllText(SampleSettings).Replace(":8443", ":8080")
+            .Replace("127.0.0.1:8080", new Uri(url ?? Server.HttpUrl).Authority);
         var settings = JsonMap.Parse(text[text.IndexOf('{')..])!;
         var entry = (JsonMap)((List<object?>)settings["Configs"]!)[0]!;
         entry["PCUseParamType"] = flavour;
