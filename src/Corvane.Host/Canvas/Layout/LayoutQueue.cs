@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 
@@ -12,7 +13,13 @@ public static class LayoutQueue
     private static readonly HashSet<AnchoredRect> Marked = [];
     private static AnchoredRect? arranging;
 
-    static LayoutQueue() => Application.Stopped += Marked.Clear;
+    static LayoutQueue()
+    {
+        Application.Stopped += Marked.Clear;
+
+        // The canvas loop works the queue off each frame, also for rectangles that no canvas holds yet.
+        RuntimeHelpers.RunClassConstructor(typeof(CanvasLoop).TypeHandle);
+    }
 
     /// <summary>Says that what a rectangle asks of a layout, or the room that it gives its own, has changed.</summary>
     public static void Mark(AnchoredRect rect)
