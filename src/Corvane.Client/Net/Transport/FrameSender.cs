@@ -70,11 +70,15 @@ internal sealed class FrameSender
         if (frame.count > 0)
             return frame;
 
-        sent(frame);
+        // Off the queue before it goes back to the pool, where the next Send may take it at once.
+        SendBuf? next;
         lock (unsent)
         {
             unsent.Dequeue();
-            return unsent.TryPeek(out var next) ? next : null;
+            next = unsent.TryPeek(out var waiting) ? waiting : null;
         }
+
+        sent(frame);
+        return next;
     }
 }
