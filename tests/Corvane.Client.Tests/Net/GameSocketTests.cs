@@ -170,6 +170,20 @@ public class GameSocketTests : NetTest
             Assert.Equal(NameOf(i), CreateRoleRequestMsg.Parser.ParseFrom(Sent(Opcodes.CtosCliCreateRole)).RoleName);
     }
 
+    [Theory]
+    [InlineData(new[] { 5 }, 1024)]
+    [InlineData(new[] { 2005 }, 2048)]
+    [InlineData(new[] { 1025 }, 1536)]
+    [InlineData(new[] { 3000, 5 }, 3072)]
+    public void Send_buffers_grow_in_steps_of_512_and_never_shrink(int[] sizes, int length)
+    {
+        var buffer = new GameSocket.SendBuf();
+        foreach (int size in sizes)
+            buffer.EnsureSize(size);
+
+        Assert.Equal(length, buffer.buf.Length);
+    }
+
     private static byte[] Numbered(int count) =>
         [.. Enumerable.Range(0, count).SelectMany(number => Frames.Write(Opcodes.StocCustom, Custom(number)))];
 }
