@@ -79,6 +79,25 @@ public class ScriptUtilityTests : LuaApp
         """);
 
     [Fact]
+    public void The_float_accessors_allocate_nothing()
+    {
+        var loop = Lua<Action>("""
+            return function()
+                for i = 1, 1000 do
+                    local x, y, z = Util.GetPosition(root)
+                    Util.SetLocalEulerAngles(root, x, y, i)
+                    TransformUtil.SetLocalScale(top, TransformUtil.GetLocalRotation(top))
+                end
+            end
+            """);
+        loop();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        loop();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_destroyed_object_is_null_to_the_helpers_and_an_error_otherwise()
     {
         Lua("Util.SetPosition(root, 1, 2, 3); Util.Destroy(root)");
