@@ -151,6 +151,24 @@ public class LuaBehaviourTests : LuaApp
     }
 
     [Fact]
+    public void The_manager_is_made_once_and_takes_only_an_environment_of_its_own_kind()
+    {
+        var env = LuaManager.LuaEnv;
+        LuaManager.Initialize();
+        Assert.Same(env, LuaManager.LuaEnv);
+        Assert.Single(PersistentRoot.Root.Transform.Children.ToArray(), child => child.Name == "LuaManager");
+
+        using var plain = new LuaEnv();
+        LuaManager.LuaEnv = plain;
+        Assert.Null(LuaManager.LuaEnv);
+
+        LuaManager.LuaEnv = env;
+        LuaManager.Deinitialize();
+        Assert.True(env!.IsDisposed);
+        Assert.Contains(Log, entry => entry.Text == "[LuaManager] LuaEnv disposed");
+    }
+
+    [Fact]
     public void Trigger_callbacks_get_the_collider_and_run_unprotected()
     {
         ITriggerListener listener = SpawnScript<LuaExtendBehaviour>(Script("function OnTriggerEnter(other) error(other.Name) end"));

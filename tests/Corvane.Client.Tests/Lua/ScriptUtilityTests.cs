@@ -69,6 +69,35 @@ public class ScriptUtilityTests : LuaApp
         """);
 
     [Fact]
+    public void A_grid_maps_points_to_cells_and_back() => Lua("""
+        local grid = root:AddComponent(Corvane.Host.Scenes.Grid)
+        grid.CellSize = V3(2, 2, 0)
+        top.Position = V3(1, 1, 0)
+        local cellX, cellY = grid:WorldToCellEx(-0.5, 4.9)
+        local x, y = grid:CellToWorldEx(-1, 2)
+        assert(cellX == -1 and cellY == 1 and near(x, -1) and near(y, 5))
+        """);
+
+    [Fact]
+    public void The_float_accessors_allocate_nothing()
+    {
+        var loop = Lua<Action>("""
+            return function()
+                for i = 1, 1000 do
+                    local x, y, z = Util.GetPosition(root)
+                    Util.SetLocalEulerAngles(root, x, y, i)
+                    TransformUtil.SetLocalScale(top, TransformUtil.GetLocalRotation(top))
+                end
+            end
+            """);
+        loop();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        loop();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_destroyed_object_is_null_to_the_helpers_and_an_error_otherwise()
     {
         Lua("Util.SetPosition(root, 1, 2, 3); Util.Destroy(root)");

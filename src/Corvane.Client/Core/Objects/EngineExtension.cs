@@ -223,6 +223,20 @@ public static class EngineExtension
     public static float GetClipLength(this StateAnimator? animator, string? clipName, float defaultLength) =>
         animator.Exists() && clipName != null && animator.Controller?.FindClip(clipName) is { } clip ? clip.Length : defaultLength;
 
+    /// <summary>The cell of the grid that holds the world point (x, y, 0).</summary>
+    public static void WorldToCellEx(this Grid grid, float x, float y, out int cellX, out int cellY)
+    {
+        var cell = grid.WorldToCell(new Vector3(x, y, 0f));
+        (cellX, cellY) = (cell.X, cell.Y);
+    }
+
+    /// <summary>The world position of the grid's cell (x, y, 0).</summary>
+    public static void CellToWorldEx(this Grid grid, int x, int y, out float worldX, out float worldY)
+    {
+        var world = grid.CellToWorld(new Vector3Int(x, y, 0));
+        (worldX, worldY) = (world.X, world.Y);
+    }
+
     private static PropertyBlock ReadProperties(Renderer renderer, PropertyBlock? block)
     {
         block ??= m_DefaultMaterialPropertyBlock;

@@ -21,6 +21,7 @@ public static class HostLuaConfig
         typeof(Scene),
         typeof(SceneLoad),
         typeof(Layers),
+        typeof(Grid),
         typeof(LayerMask),
         typeof(Routine),
         typeof(TimedCall),
