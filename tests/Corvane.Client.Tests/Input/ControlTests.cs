@@ -26,6 +26,16 @@ public class ControlTests : TouchApp
     }
 
     [Fact]
+    public void A_stretched_stick_measures_its_radius_by_its_real_width()
+    {
+        AddUI("""
+            "rect": { "anchor": [0.25, 0.25, 0.75, 0.75] }, "image": {}, "components": [{ "type": "Joystick" }]
+            """);
+        Touch("+0@270,480 | 0@280,480 | 0@450,480");
+        Assert.Equal(new Vector2(135, 0), Axes);
+    }
+
+    [Fact]
     public void A_dynamic_stick_appears_under_a_finger_in_its_area()
     {
         var stick = AddStick(""", "joystickType": "Dynamic", "joystickArea": "Left" """);
@@ -76,6 +86,7 @@ public class ControlTests : TouchApp
     [InlineData("+0@270,480 | ", 0)]
     [InlineData("+0@270,480 | | | ", -1)]
     [InlineData("+0@270,480 | | | | -0", 0)]
+    [InlineData("+0@270,480 | | | | 0@275,480", 0)]
     [InlineData("+0@270,480 | | | | 0@275,480 | -0", 0)]
     [InlineData("+0@270,480 | | | | +1@275,480 | -0 -1", 0)]
     public void A_direction_button_pushes_only_while_it_is_held(string script, float x)
