@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Host.Canvas;
 using Corvane.Host.Input;
+using Corvane.Host.Scenes;
 using Corvane.Input;
 
 namespace Corvane.Client.Tests.Input;
@@ -132,8 +133,38 @@ public class ControlTests : TouchApp
         Assert.Throws<InvalidOperationException>(() => desktop.SetAxisZero("Throttle"));
     }
 
+    [Fact]
+    public void The_camera_follows_behind_or_eases_round_to_its_target()
+    {
+        var follower = Spawn<Follower>(Hud);
+        follower.controlType = ControlType.NumberSelector;
+        (follower.cameraTransform, follower.cameraLookAt) = (new SceneObject("Camera").Transform, new SceneObject("Target").Transform);
+        follower.cameraLookAt.Position = new Vector3(0, 0, 10);
+        follower.cameraLookAt.EulerAngles = new Vector3(0, 90, 0);
+        RunFrame(0.1f);
+
+        follower.Follow(smoothly: false);
+        Assert.Equal(new Vector3(0, 6, 4), follower.cameraTransform.Position);
+        follower.cameraTransform.Position = Vector3.Zero;
+        follower.Follow(smoothly: true);
+        var eased = follower.cameraTransform;
+        Assert.True(Vector3.Distance(new Vector3(-7.071f, 2.5f, 2.929f), eased.Position) < 0.01f, $"{eased.Position}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0, 0, 10) - eased.Position), eased.Forward) < 0.01f);
+    }
+
     private Joystick AddStick(string settings = "") => AddUI($$"""
         "rect": [200, 200], "image": {}, "children": [{ "name": "Thumb", "image": { "catchesHits": false } }],
         "components": [{ "type": "ElementGroup" }, { "type": "Joystick", "thumb": "#./Thumb" {{settings}} }]
         """).GetComponent<Joystick>()!;
+
+    private sealed class Follower : ControlBase
+    {
+        public void Follow(bool smoothly)
+        {
+            if (smoothly)
+                CameraSmoothFollow();
+            else
+                CameraFollow();
+        }
+    }
 }
