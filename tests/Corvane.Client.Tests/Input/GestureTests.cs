@@ -124,6 +124,12 @@ public class GestureTests : TouchApp
         Lua("heard, accepts = {}, true");
         Touch("+0@50,50 | | | -0");
         Assert.Equal("passed held passed passed Button passed", Heard());
+
+        // A release that fails on its way through must still end the long press.
+        Lua("heard = {}; guide:SetCheckTouchCall(function(_, kind) heard[#heard + 1] = kind; assert(kind ~= 6, 'refused') return false end)");
+        Touch("+0@50,50 | -0 | | ");
+        ExpectError("refused");
+        Assert.Equal("2 6 3", Heard());
     }
 
     [Fact]
