@@ -62,6 +62,7 @@ public sealed class CanvasBenchmark : Benchmark
         {
             var button = AnchoredRect.Create("Button", canvas.Transform);
             button.SceneObject.AddComponent<SpriteImage>().Sprite = ShapeSheet.Get("button");
+            button.SceneObject.AddComponent<PushButton>();
             var label = AnchoredRect.Create("Caption", button).SceneObject.AddComponent<Label>();
             label.Rect.FillParent();
             (label.Text, label.Size, label.Alignment) = ($"Item {i}", 16, Alignment.Center);

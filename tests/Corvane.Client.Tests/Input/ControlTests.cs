@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Host.Canvas;
 using Corvane.Host.Input;
+using Corvane.Host.Scenes;
 using Corvane.Input;
 
 namespace Corvane.Client.Tests.Input;
@@ -23,6 +24,16 @@ public class ControlTests : TouchApp
 
         Assert.True(Vector2.Distance(new Vector2(x, y), Axes) < 0.01f, $"{Axes}");
         Assert.Equal((Axes, x != 0), (stick.thumb!.AnchoredPosition, stick.IsInUse()));
+    }
+
+    [Fact]
+    public void A_stretched_stick_measures_its_radius_by_its_real_width()
+    {
+        AddUI("""
+            "rect": { "anchor": [0.25, 0.25, 0.75, 0.75] }, "image": {}, "components": [{ "type": "Joystick" }]
+            """);
+        Touch("+0@270,480 | 0@280,480 | 0@450,480");
+        Assert.Equal(new Vector2(135, 0), Axes);
     }
 
     [Fact]
@@ -76,6 +87,7 @@ public class ControlTests : TouchApp
     [InlineData("+0@270,480 | ", 0)]
     [InlineData("+0@270,480 | | | ", -1)]
     [InlineData("+0@270,480 | | | | -0", 0)]
+    [InlineData("+0@270,480 | | | | 0@275,480", 0)]
     [InlineData("+0@270,480 | | | | 0@275,480 | -0", 0)]
     [InlineData("+0@270,480 | | | | +1@275,480 | -0 -1", 0)]
     public void A_direction_button_pushes_only_while_it_is_held(string script, float x)
@@ -121,8 +133,38 @@ public class ControlTests : TouchApp
         Assert.Throws<InvalidOperationException>(() => desktop.SetAxisZero("Throttle"));
     }
 
+    [Fact]
+    public void The_camera_follows_behind_or_eases_round_to_its_target()
+    {
+        var follower = Spawn<Follower>(Hud);
+        follower.controlType = ControlType.NumberSelector;
+        (follower.cameraTransform, follower.cameraLookAt) = (new SceneObject("Camera").Transform, new SceneObject("Target").Transform);
+        follower.cameraLookAt.Position = new Vector3(0, 0, 10);
+        follower.cameraLookAt.EulerAngles = new Vector3(0, 90, 0);
+        RunFrame(0.1f);
+
+        follower.Follow(smoothly: false);
+        Assert.Equal(new Vector3(0, 6, 4), follower.cameraTransform.Position);
+        follower.cameraTransform.Position = Vector3.Zero;
+        follower.Follow(smoothly: true);
+        var eased = follower.cameraTransform;
+        Assert.True(Vector3.Distance(new Vector3(-7.071f, 2.5f, 2.929f), eased.Position) < 0.01f, $"{eased.Position}");
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(0, 0, 10) - eased.Position), eased.Forward) < 0.01f);
+    }
+
     private Joystick AddStick(string settings = "") => AddUI($$"""
         "rect": [200, 200], "image": {}, "children": [{ "name": "Thumb", "image": { "catchesHits": false } }],
         "components": [{ "type": "ElementGroup" }, { "type": "Joystick", "thumb": "#./Thumb" {{settings}} }]
         """).GetComponent<Joystick>()!;
+
+    private sealed class Follower : ControlBase
+    {
+        public void Follow(bool smoothly)
+        {
+            if (smoothly)
+                CameraSmoothFollow();
+            else
+                CameraFollow();
+        }
+    }
 }

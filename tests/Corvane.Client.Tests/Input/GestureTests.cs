@@ -63,6 +63,18 @@ public class GestureTests : TouchApp
     }
 
     [Fact]
+    public void A_finger_on_a_graphic_outside_the_UI_layer_is_a_scene_finger_that_carries_it()
+    {
+        Build("""
+            { "name": "Sign", "layer": "Default", "rect": { "anchor": "top-left", "size": [100, 100] },
+              "components": [{ "type": "Empty4Raycast" }] }
+            """, Hud);
+        Lua("Corvane.Input.ScreenTouch.On_Click:Add(function(gesture) heard[#heard + 1] = gesture.sceneObject.Name end)");
+        Touch("+0@50,910 | -0");
+        Assert.Equal("Sign", Heard());
+    }
+
+    [Fact]
     public void Enabling_again_does_not_resume_and_destroying_any_recogniser_drops_the_handlers()
     {
         ListenToEverything();
@@ -124,6 +136,12 @@ public class GestureTests : TouchApp
         Lua("heard, accepts = {}, true");
         Touch("+0@50,50 | | | -0");
         Assert.Equal("passed held passed passed Button passed", Heard());
+
+        // A release that fails on its way through must still end the long press.
+        Lua("heard = {}; guide:SetCheckTouchCall(function(_, kind) heard[#heard + 1] = kind; assert(kind ~= 6, 'refused') return false end)");
+        Touch("+0@50,50 | -0 | | ");
+        ExpectError("refused");
+        Assert.Equal("2 6 3", Heard());
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class GuideTouchHandler : Component, IPressTarget, IClickTarget, I
         {
             // Kept in hand, because the target's handler may destroy the overlay.
             var recogniser = screenTouch;
-            if (!recogniser.Exists())
+            if (!recogniser.Exists() || recogniser.touchBase == null)
                 return;
 
             EventRouting.Send(target, function, data);

@@ -76,8 +76,8 @@ public sealed class Joystick : DirectionControl
 
     public float GetRadius() => radiusBase switch
     {
-        RadiusBase.Width => cachedRectTransform.SizeDelta.X / 2f,
-        RadiusBase.Height => cachedRectTransform.SizeDelta.Y / 2f,
+        RadiusBase.Width => cachedRectTransform.Size.X / 2f,
+        RadiusBase.Height => cachedRectTransform.Size.Y / 2f,
         _ => radiusBaseValue,
     };
 

@@ -34,14 +34,21 @@ public sealed class VertexList
 
     public void Add(Vector2 position, Color32 color, Vector2 uv) => vertices.Add(new UiVertex(position.WithZ(), color, uv));
 
-    public void AddTriangle(int first, int second, int third) => indices.AddRange([first, second, third]);
+    public void AddTriangle(int first, int second, int third)
+    {
+        ReadOnlySpan<int> triangle = [first, second, third];
+        indices.AddRange(triangle);
+    }
 
     /// <summary>Adds four vertices as the triangles (0, 1, 2) and (2, 3, 0).</summary>
     public void AddQuad(params ReadOnlySpan<UiVertex> corners)
     {
         int first = Count;
         vertices.AddRange(corners[..4]);
-        indices.AddRange([first, first + 1, first + 2, first + 2, first + 3, first]);
+
+        // A span, so that no array is made for each quad.
+        ReadOnlySpan<int> triangles = [first, first + 1, first + 2, first + 2, first + 3, first];
+        indices.AddRange(triangles);
     }
 
     /// <summary>Adds an upright quad: lower-left, upper-left, upper-right, lower-right.</summary>
