@@ -22,15 +22,21 @@ public class DeviceTests : HeadlessApp
     [Theory]
     [InlineData("{\"count\": {\"inte")]
     [InlineData("{\"count\": 3}")]
+    [InlineData("")]
+    [InlineData("[1]")]
+    [InlineData("{\"count\": {\"text\": 5}}")]
+    [InlineData("{\"count\": {\"text\": \"\u00ff\u00fe\"}}")]
     public void A_damaged_preference_file_is_set_aside(string damaged)
     {
-        string file = Folder.Write("data/preferences.json", damaged);
+        // Latin-1 turns the last case into bytes that are not UTF-8.
+        byte[] bytes = System.Text.Encoding.Latin1.GetBytes(damaged);
+        string file = Folder.Write("data/preferences.json", bytes);
 
         Relaunch();
         Preferences.SetInt("count", 4);
         Relaunch();
 
-        Assert.Equal(damaged, File.ReadAllText(file + ".damaged"));
+        Assert.Equal(bytes, File.ReadAllBytes(file + ".damaged"));
         Assert.Equal(4, Preferences.GetInt("count"));
     }
 
