@@ -47,6 +47,26 @@ public class LoggerTests : HeadlessApp
         Assert.Equal(["Infomation one", "Infomation two"], second.Calls);
     }
 
+    [Fact]
+    public async Task A_worker_may_log_while_the_sinks_change()
+    {
+        var sinks = Enumerable.Range(0, 4).Select(index => new Sink($"s{index}")).ToArray();
+        var worker = Task.Run(() =>
+        {
+            for (int line = 0; line < 20_000; line++)
+                Logger.LogFormat("{0}", line);
+        });
+
+        for (int round = 0; !worker.IsCompleted; round++)
+        {
+            Logger.AddAppender(sinks[round % 4]);
+            Logger.RemoveAppender(sinks[(round + 2) % 4], close: false);
+        }
+
+        await worker;
+        Logger.RemoveAllAppenders(close: false);
+    }
+
     private sealed class Sink(string name) : IAppender
     {
         public string Name { get; set; } = name;
