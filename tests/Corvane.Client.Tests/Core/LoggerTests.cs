@@ -1,6 +1,7 @@
 using Corvane.Core;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
+using Corvane.Lua;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests.Core;
@@ -65,6 +66,24 @@ public class LoggerTests : HeadlessApp
 
         await worker;
         Logger.RemoveAllAppenders(close: false);
+    }
+
+    [Fact]
+    public void A_script_may_attach_a_sink_of_its_own()
+    {
+        LuaManager.Initialize();
+        LuaManager.LuaEnv!.DoString("""
+            local Logger = Corvane.Core.Logger
+            heard = {}
+            local sink = { Name = "script", DoAppend = function(self, level, message) heard[#heard + 1] = message end }
+            Logger.AddAppender(sink)
+            Logger.Log("one")
+            Logger.RemoveAppender("script", false)
+            Logger.Log("two")
+            """, "sinks");
+
+        var heard = LuaManager.LuaEnv.DoString("return table.concat(heard, ' ')", "read");
+        Assert.Equal("one", Assert.Single(heard)?.ToString());
     }
 
     private sealed class Sink(string name) : IAppender

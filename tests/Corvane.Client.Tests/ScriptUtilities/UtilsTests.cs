@@ -53,8 +53,9 @@ public class UtilsTests : HeadlessApp
         Utils.SendAppFlyMsg("level_up", "{\"level\":3}");
 
         var sent = JsonMap.Parse(Assert.Single(phone.Events))!;
+        var data = sent.Map("eventData")!;
         Assert.Equal(ProxyEvent.SDK_APPSFLYER_TRACK_SELF_DEFINE, sent.Text("eventName"));
-        Assert.Equal(("level_up", "{\"level\":3}"), (sent.Map("eventData")!.Text("selfEventName"), sent.Map("eventData")!.Text("values")));
+        Assert.Equal(("level_up", "{\"level\":3}"), (data.Text("selfEventName"), data.Text("values")));
     }
 
     [Fact]

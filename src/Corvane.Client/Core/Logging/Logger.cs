@@ -26,11 +26,13 @@ public static class Logger
     static Logger() => Application.Stopped += () => RemoveAllAppenders(close: true);
 
     /// <summary>Attaches a sink once; null is ignored. Attach and remove sinks on the main thread.</summary>
-    public static void AddAppender(IAppender? appender) => (m_AppenderAttachable ??= new AppenderAttachable()).AddAppender(appender);
+    public static void AddAppender(IAppender? appender) =>
+        (m_AppenderAttachable ??= new AppenderAttachable()).AddAppender(appender);
 
     public static void RemoveAppender(IAppender? appender, bool close) => m_AppenderAttachable?.RemoveAppender(appender, close);
 
-    public static void RemoveAppender(string? appenderName, bool close) => m_AppenderAttachable?.RemoveAppender(appenderName, close);
+    public static void RemoveAppender(string? appenderName, bool close) =>
+        m_AppenderAttachable?.RemoveAppender(appenderName, close);
 
     public static void RemoveAllAppenders(bool close) => m_AppenderAttachable?.RemoveAllAppenders(close);
 
