@@ -41,6 +41,30 @@ public class DeviceTests : HeadlessApp
     }
 
     [Fact]
+    public void Components_hear_each_change_of_focus_and_pause_once_and_a_pause_saves()
+    {
+        var listener = Spawn<Listener>();
+        var asleep = Spawn<Listener>();
+        asleep.SceneObject.SetActive(false);
+        int lowMemory = 0;
+        Application.LowMemory += () => lowMemory++;
+
+        Application.ReportFocus(false);
+        Application.ReportFocus(false);
+        Preferences.SetInt("count", 1);
+        Application.ReportPause(true);
+        Assert.Contains("count", File.ReadAllText(Path.Combine(Folder["data"], "preferences.json")));
+        Application.ReportPause(false);
+        Application.ReportFocus(true);
+        Application.ReportLowMemory();
+        Application.Stop();
+
+        Assert.Equal(["focus False", "pause True", "pause False", "focus True", "quit"], listener.Heard);
+        Assert.Empty(asleep.Heard);
+        Assert.Equal(1, lowMemory);
+    }
+
+    [Fact]
     public void The_log_hook_runs_on_the_main_thread_and_may_itself_log()
     {
         var heard = new List<(string, bool)>();
@@ -66,5 +90,16 @@ public class DeviceTests : HeadlessApp
 
         ExpectError("file:///bin/sh");
         Assert.Equal("https://example.com/a%20b", Assert.Single(OpenedUrls).AbsoluteUri);
+    }
+
+    private sealed class Listener : Component
+    {
+        public List<string> Heard { get; } = [];
+
+        protected override void WhenApplicationFocusChanged(bool focused) => Heard.Add($"focus {focused}");
+
+        protected override void WhenApplicationPauseChanged(bool paused) => Heard.Add($"pause {paused}");
+
+        protected override void WhenApplicationQuits() => Heard.Add("quit");
     }
 }
