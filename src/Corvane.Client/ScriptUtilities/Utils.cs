@@ -8,6 +8,7 @@ using Corvane.Core;
 using Corvane.Host.Device;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
+using Corvane.Platform;
 
 namespace Corvane.ScriptUtilities;
 
@@ -129,6 +130,13 @@ public static class Utils
         if (!useShell)
             LogOutput(process!);
         process?.WaitForExit();
+    }
+
+    /// <summary>Sends a marketing attribution event of the game's own through the SDK, whatever its report mode.</summary>
+    public static void SendAppFlyMsg(string eventName, string? eventData)
+    {
+        var payload = new AppsFlyerEventData { selfEventName = eventName, values = eventData ?? "" };
+        SDKProxyManager.Send(ProxyEvent.SDK_APPSFLYER_TRACK_SELF_DEFINE, payload);
     }
 
     /// <inheritdoc cref="AssetUtils.LoadAsset(string, Type)"/>

@@ -1,6 +1,7 @@
 using Corvane.Core;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
+using Corvane.Lua;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests.Core;
@@ -45,6 +46,44 @@ public class LoggerTests : HeadlessApp
 
         Assert.Equal(["Infomation one", "closed"], first.Calls);
         Assert.Equal(["Infomation one", "Infomation two"], second.Calls);
+    }
+
+    [Fact]
+    public async Task A_worker_may_log_while_the_sinks_change()
+    {
+        var sinks = Enumerable.Range(0, 4).Select(index => new Sink($"s{index}")).ToArray();
+        var worker = Task.Run(() =>
+        {
+            for (int line = 0; line < 20_000; line++)
+                Logger.LogFormat("{0}", line);
+        });
+
+        for (int round = 0; !worker.IsCompleted; round++)
+        {
+            Logger.AddAppender(sinks[round % 4]);
+            Logger.RemoveAppender(sinks[(round + 2) % 4], close: false);
+        }
+
+        await worker;
+        Logger.RemoveAllAppenders(close: false);
+    }
+
+    [Fact]
+    public void A_script_may_attach_a_sink_of_its_own()
+    {
+        LuaManager.Initialize();
+        LuaManager.LuaEnv!.DoString("""
+            local Logger = Corvane.Core.Logger
+            heard = {}
+            local sink = { Name = "script", DoAppend = function(self, level, message) heard[#heard + 1] = message end }
+            Logger.AddAppender(sink)
+            Logger.Log("one")
+            Logger.RemoveAppender("script", false)
+            Logger.Log("two")
+            """, "sinks");
+
+        var heard = LuaManager.LuaEnv.DoString("return table.concat(heard, ' ')", "read");
+        Assert.Equal("one", Assert.Single(heard)?.ToString());
     }
 
     private sealed class Sink(string name) : IAppender

@@ -2,6 +2,8 @@ using Corvane.Host.Device;
 using Corvane.Host.Maths;
 using Corvane.Lua;
 using Corvane.ScriptUtilities;
+using Corvane.Client.Tests.Platform;
+using Corvane.Platform;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests.ScriptUtilities;
@@ -41,6 +43,19 @@ public class UtilsTests : HeadlessApp
 
         Assert.Equal("done", Log[^2].Text);
         Assert.Equal(300_000, Assert.Single(TakeErrors()).Length);
+    }
+
+    [Fact]
+    public void An_attribution_event_goes_to_the_sdk_with_its_data()
+    {
+        var phone = new PhoneSdk().Connect();
+
+        Utils.SendAppFlyMsg("level_up", "{\"level\":3}");
+
+        var sent = JsonMap.Parse(Assert.Single(phone.Events))!;
+        var data = sent.Map("eventData")!;
+        Assert.Equal(ProxyEvent.SDK_APPSFLYER_TRACK_SELF_DEFINE, sent.Text("eventName"));
+        Assert.Equal(("level_up", "{\"level\":3}"), (data.Text("selfEventName"), data.Text("values")));
     }
 
     [Fact]

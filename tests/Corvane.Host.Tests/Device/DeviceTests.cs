@@ -22,16 +22,46 @@ public class DeviceTests : HeadlessApp
     [Theory]
     [InlineData("{\"count\": {\"inte")]
     [InlineData("{\"count\": 3}")]
+    [InlineData("")]
+    [InlineData("[1]")]
+    [InlineData("{\"count\": {\"text\": 5}}")]
+    [InlineData("{\"count\": {\"text\": \"\u00ff\u00fe\"}}")]
     public void A_damaged_preference_file_is_set_aside(string damaged)
     {
-        string file = Folder.Write("data/preferences.json", damaged);
+        // Latin-1 turns the last case into bytes that are not UTF-8.
+        byte[] bytes = System.Text.Encoding.Latin1.GetBytes(damaged);
+        string file = Folder.Write("data/preferences.json", bytes);
 
         Relaunch();
         Preferences.SetInt("count", 4);
         Relaunch();
 
-        Assert.Equal(damaged, File.ReadAllText(file + ".damaged"));
+        Assert.Equal(bytes, File.ReadAllBytes(file + ".damaged"));
         Assert.Equal(4, Preferences.GetInt("count"));
+    }
+
+    [Fact]
+    public void Components_hear_each_change_of_focus_and_pause_once_and_a_pause_saves()
+    {
+        var listener = Spawn<Listener>();
+        var asleep = Spawn<Listener>();
+        asleep.SceneObject.SetActive(false);
+        int lowMemory = 0;
+        Application.LowMemory += () => lowMemory++;
+
+        Application.ReportFocus(false);
+        Application.ReportFocus(false);
+        Preferences.SetInt("count", 1);
+        Application.ReportPause(true);
+        Assert.Contains("count", File.ReadAllText(Path.Combine(Folder["data"], "preferences.json")));
+        Application.ReportPause(false);
+        Application.ReportFocus(true);
+        Application.ReportLowMemory();
+        Application.Stop();
+
+        Assert.Equal(["focus False", "pause True", "pause False", "focus True", "quit"], listener.Heard);
+        Assert.Empty(asleep.Heard);
+        Assert.Equal(1, lowMemory);
     }
 
     [Fact]
@@ -60,5 +90,16 @@ public class DeviceTests : HeadlessApp
 
         ExpectError("file:///bin/sh");
         Assert.Equal("https://example.com/a%20b", Assert.Single(OpenedUrls).AbsoluteUri);
+    }
+
+    private sealed class Listener : Component
+    {
+        public List<string> Heard { get; } = [];
+
+        protected override void WhenApplicationFocusChanged(bool focused) => Heard.Add($"focus {focused}");
+
+        protected override void WhenApplicationPauseChanged(bool paused) => Heard.Add($"pause {paused}");
+
+        protected override void WhenApplicationQuits() => Heard.Add("quit");
     }
 }

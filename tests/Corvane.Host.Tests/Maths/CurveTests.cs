@@ -18,4 +18,19 @@ public class CurveTests
 
         Assert.Equal(expected, curve.Evaluate(time), 1e-6f);
     }
+
+    [Theory]
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(0.25f, 0.75f, 0.25f)]
+    [InlineData(0.5f, 0.5f, 0.5f)]
+    [InlineData(2f, 0f, 1f)]
+    public void A_gradient_blends_between_its_stops_in_time_order_and_holds_its_ends(float time, float red, float blue)
+    {
+        var gradient = new Gradient(new GradientStop(1f, Color.Blue), new GradientStop(0f, Color.Red));
+
+        var color = gradient.Evaluate(time);
+
+        Assert.Equal((red, 0f, blue), (color.R, color.G, color.B));
+        Assert.Equal(Color.White, new Gradient().Evaluate(time));
+    }
 }

@@ -57,6 +57,33 @@ public class LifeCycleTests : HeadlessApp
     }
 
     [Fact]
+    public void Dying_hooks_may_destroy_again_and_bring_new_objects_to_life()
+    {
+        var probe = Alive("a");
+        Probe? orphan = null;
+        probe.Plans["late"] = () => Objects.Destroy(probe.SceneObject);
+        probe.Plans["disabled"] = () =>
+        {
+            Alive("b");
+            orphan = Alive("c", probe.Transform);
+            probe.SceneObject.SetActive(true);
+        };
+        probe.Plans["destroyed"] = () =>
+        {
+            Objects.DestroyNow(probe.SceneObject);
+            Objects.Destroy(probe);
+        };
+
+        RunFrame();
+        RunFrame();
+
+        Assert.Equal(
+            "a.created a.enabled a.started a.frame a.late a.disabled b.created b.enabled a.destroyed b.started b.frame b.late",
+            TakeJournal());
+        Assert.False(probe.Exists() || orphan.Exists());
+    }
+
+    [Fact]
     public void A_failing_hook_is_logged_and_the_frame_goes_on()
     {
         Alive("a").Plans["frame"] = () => throw new InvalidOperationException("broken hook");

@@ -20,17 +20,21 @@ public static class Logger
 
     private const string AssertionFailed = "Assertion failed";
 
-    private static readonly AppenderAttachable m_AppenderAttachable = new();
+    // Made by the first AddAppender. Worker threads read it, so it is published only once it is ready.
+    private static volatile AppenderAttachable? m_AppenderAttachable;
 
     static Logger() => Application.Stopped += () => RemoveAllAppenders(close: true);
 
-    public static void AddAppender(IAppender? appender) => m_AppenderAttachable.AddAppender(appender);
+    /// <summary>Attaches a sink once; null is ignored. Attach and remove sinks on the main thread.</summary>
+    public static void AddAppender(IAppender? appender) =>
+        (m_AppenderAttachable ??= new AppenderAttachable()).AddAppender(appender);
 
-    public static void RemoveAppender(IAppender? appender, bool close) => m_AppenderAttachable.RemoveAppender(appender, close);
+    public static void RemoveAppender(IAppender? appender, bool close) => m_AppenderAttachable?.RemoveAppender(appender, close);
 
-    public static void RemoveAppender(string? appenderName, bool close) => m_AppenderAttachable.RemoveAppender(appenderName, close);
+    public static void RemoveAppender(string? appenderName, bool close) =>
+        m_AppenderAttachable?.RemoveAppender(appenderName, close);
 
-    public static void RemoveAllAppenders(bool close) => m_AppenderAttachable.RemoveAllAppenders(close);
+    public static void RemoveAllAppenders(bool close) => m_AppenderAttachable?.RemoveAllAppenders(close);
 
     [Conditional(KX_LOG_DEBUG)]
     public static void LogDebug(object? message) => Write(LogLevel.Debug, message);
@@ -128,26 +132,38 @@ public static class Logger
     private static void Write(LogLevel level, object? message)
     {
         WriteToHost(level, message, null);
-        m_AppenderAttachable.AppendLoopOnAppenders(level, message);
+        CallAppenders(level, message);
     }
 
     private static void Write(LogLevel level, object? message, HostObject? context)
     {
         WriteToHost(level, message, context);
-        m_AppenderAttachable.AppendLoopOnAppenders(level, message, context);
+        CallAppenders(level, message, context);
     }
 
     private static void WriteFormat(LogLevel level, string format, object?[] args)
     {
         WriteToHost(level, Format(format, args), null);
-        m_AppenderAttachable.AppendLoopOnAppenders(level, format, args);
+        CallAppenders(level, format, args);
     }
 
     private static void WriteFormat(LogLevel level, HostObject? context, string format, object?[] args)
     {
         WriteToHost(level, Format(format, args), context);
-        m_AppenderAttachable.AppendLoopOnAppenders(level, context, format, args);
+        CallAppenders(level, context, format, args);
     }
+
+    private static void CallAppenders(LogLevel level, object? message) =>
+        m_AppenderAttachable?.AppendLoopOnAppenders(level, message);
+
+    private static void CallAppenders(LogLevel level, object? message, HostObject? context) =>
+        m_AppenderAttachable?.AppendLoopOnAppenders(level, message, context);
+
+    private static void CallAppenders(LogLevel level, string format, object?[] args) =>
+        m_AppenderAttachable?.AppendLoopOnAppenders(level, format, args);
+
+    private static void CallAppenders(LogLevel level, HostObject? context, string format, object?[] args) =>
+        m_AppenderAttachable?.AppendLoopOnAppenders(level, context, format, args);
 
     private static void Check(bool condition, object? message, HostObject? context)
     {

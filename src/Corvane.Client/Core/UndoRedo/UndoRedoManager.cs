@@ -133,9 +133,10 @@ public class UndoRedoManager
         {
             var record = stack.Count > 0 ? stack.Pop() : throw new InvalidOperationException(emptyMessage);
 
-            // The reverses that a group's operations push must form one group again.
-            if (record is UndoRedoTransaction group)
-                StartTransaction(group);
+            // The reverses that a group's operations push must form one group again. A type derived from a group is a record
+            // of its own, and replays as one.
+            if (record.GetType() == typeof(UndoRedoTransaction))
+                StartTransaction((UndoRedoTransaction)record);
             record.Execute();
         }
         catch (Exception error)
