@@ -56,6 +56,28 @@ public sealed class StandaloneSdkTests : LuaApp
     }
 
     [Theory]
+    [InlineData("/kx/pp/sdk/login.do")]
+    [InlineData("/kx/pp/sdk/register.do")]
+    [InlineData("/kx/pp/sdk/trylogin.do")]
+    [InlineData("/rest/pc/v1.0.0/sample/login.do")]
+    [InlineData("/rest/pc/v1.0.0/sample/checkVersion.do")]
+    [InlineData("/rest/pc/v1.0.0/sample/createOrder.do")]
+    [InlineData("/rest/pc/v1.0.0/sample/queryPcZfInfo.do")]
+    [InlineData("/kx/pp/pc/qrCodeInit.do")]
+    [InlineData("/kx/pp/pc/qrCodeLogin.do")]
+    [InlineData("/kx/pay/sdk/mobileorder.do")]
+    [InlineData("/kx/pp/pc/payInfoInit.do")]
+    public async Task The_services_refuse_a_call_that_is_not_signed(string path)
+    {
+        using var client = new HttpClient();
+        var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["appid"] = "103", ["uuid"] = "u", ["sign"] = "forged" });
+        using var reply = await client.PostAsync(rig.Server.HttpUrl + path, form);
+        string answer = await reply.Content.ReadAsStringAsync();
+
+        Assert.Equal(("1", "The signature is wrong."), (JsonMap.Parse(answer)!.Text("code"), JsonMap.Parse(answer)!.Text("msg")));
+    }
+
+    [Theory]
     [InlineData("", 200)]
     [InlineData("<html>", 200)]
     [InlineData("{}", 200)]
