@@ -55,6 +55,16 @@ public sealed class StandaloneSdkTests : LuaApp
         Assert.Equal("The signature is wrong.", rig.Ask("doInit").Text("msg"));
     }
 
+    [Fact]
+    public void The_json_service_without_a_key_answers_init_and_login_as_failed()
+    {
+        const string NoKey = """{ "channelCode": "android", "appID": "101", "appKey": "", "platformFlag": "android", "patchPath": "9901" }""";
+        rig.Start("Android", $$"""{ "UseNewSDK": true, "paramAndroid": {{NoKey}} }""");
+        Assert.Equal("101", rig.Ask("doInit").Text("code"));
+        Assert.Equal("101", rig.Ask("doLoginStart").Text("code"));
+        Assert.Contains(TakeErrors(), error => error.Contains("no appKey"));
+    }
+
     [Theory]
     [InlineData("/kx/pp/sdk/login.do")]
     [InlineData("/kx/pp/sdk/register.do")]
