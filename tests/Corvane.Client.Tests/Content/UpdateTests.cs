@@ -82,11 +82,13 @@ public class UpdateTests : UpdateFixture
             _ => Reply.Text("an error page", int.Parse(fault)),
         };
 
+        string[] outside = FilesOutsideTheStore();
         Assert.Equal(outcome, Update());
         Assert.Contains(Events, text => text.StartsWith(reported));
 
         Assert.Equal("success", Update());
         AssertInstalled("ui.pkg", "0_1.pkg");
+        Assert.Equal(outside, FilesOutsideTheStore());
     }
 
     [Fact]
@@ -194,6 +196,11 @@ public class UpdateTests : UpdateFixture
 
         TakeErrors();
         Assert.Empty(Directory.GetFiles(Folder.Path, "x.pkg*", SearchOption.AllDirectories));
+
+        Files.TryRemove("../../../../x.pkg", out _);
+        Offer(0, ("ui.pkg", Noise(10)));
+        Assert.Equal("success", Update());
+        AssertInstalled("ui.pkg");
     }
 
     [Fact]
