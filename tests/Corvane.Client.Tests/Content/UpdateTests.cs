@@ -152,14 +152,15 @@ public class UpdateTests : UpdateFixture
         Assert.False(Directory.Exists(folder));
     }
 
+    /// <param name="sameRun">The run keeps retrying, and goes on by itself once the disk is writable again.</param>
     [Theory]
-    [InlineData("patches/0_1.pkg.tmp", true, "FileWriteError")]
-    [InlineData("patches/0_1.pkg.tmp", false, "FileWriteError")]
-    [InlineData("patches/0_1.pkg", false, "FileWriteError")]
-    [InlineData("packages/ui.pkg.seg/0.tmp", true, "WriteFileError")]
-    [InlineData("packages/ui.pkg", false, "WriteFileError")]
-    [InlineData("Patches.json", false, "list error")]
-    public void A_failing_disk_is_reported_and_a_later_run_succeeds(string path, bool full, string reported)
+    [InlineData("patches/0_1.pkg.tmp", true, "FileWriteError", false)]
+    [InlineData("patches/0_1.pkg.tmp", false, "FileWriteError", false)]
+    [InlineData("patches/0_1.pkg", false, "FileWriteError", false)]
+    [InlineData("packages/ui.pkg.seg/0.tmp", true, "WriteFileError", false)]
+    [InlineData("packages/ui.pkg", false, "WriteFileError", true)]
+    [InlineData("Patches.json", false, "list error", false)]
+    public void A_failing_disk_is_reported_and_a_later_run_succeeds(string path, bool full, string reported, bool sameRun)
     {
         Offer(1, ("0_1.pkg", Noise(3000)), ("ui.pkg", Noise(2000)));
         string blocked = Path.Combine(Path.GetDirectoryName(UpdateManager.PatchesJsonPath)!, path);
@@ -168,11 +169,28 @@ public class UpdateTests : UpdateFixture
 
         Start();
         RunUntil(() => Events.Exists(text => text.StartsWith(reported)));
-        UpdateManager.StopUpdate();
+        if (sameRun)
+            RunFrames(2, secondsEach: 1f);
+        else
+            UpdateManager.StopUpdate();
+        Assert.DoesNotContain("finish ui.pkg", sameRun ? Events : []);
         obstacle.Delete();
 
-        Assert.Equal("success", Update());
+        Assert.Equal("success", sameRun ? Finish() : Update());
         AssertInstalled("ui.pkg", "0_1.pkg");
+    }
+
+    [Fact]
+    public void A_write_after_a_failed_one_drops_the_bytes_that_the_failure_left()
+    {
+        using (var file = PartialFile.Open(Folder["part.tmp"]))
+        {
+            // As if a chunk after "checked" had been written halfway when the disk filled up.
+            file.Write("checked, and half a chunk"u8);
+            PartialFile.WriteAt(file, "checked".Length, "!"u8);
+        }
+
+        Assert.Equal("checked!", File.ReadAllText(Folder["part.tmp"]));
     }
 
     [Fact]
