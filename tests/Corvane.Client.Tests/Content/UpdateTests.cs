@@ -62,12 +62,14 @@ public class UpdateTests : UpdateFixture
     [InlineData("0_1.pkg", "range ignored", "resume 1000", "success")]
     [InlineData("0_1.pkg", "wrong range", "NetworkError 206", "success")]
     [InlineData("0_1.pkg", "flipped byte", "finish 0_1.pkg", "invalid 0_1.pkg")]
+    [InlineData("0_1.pkg", "overlong", "NetworkError 206", "success")]
     [InlineData("ui.pkg", "cut", "WebRequestError code:206", "success")]
     [InlineData("ui.pkg", "404", "WebRequestError code:404", "success")]
     [InlineData("ui.pkg", "500", "WebRequestError code:500", "success")]
     [InlineData("ui.pkg", "range ignored", "ContentRangeError", "success")]
     [InlineData("ui.pkg", "wrong range", "ContentRangeError", "success")]
     [InlineData("ui.pkg", "flipped byte", "SegmentCRCError", "success")]
+    [InlineData("ui.pkg", "overlong", "WebRequestError code:206", "success")]
     public void A_bad_answer_is_reported_and_the_install_still_ends_identical(string victim, string fault, string reported, string outcome)
     {
         Offer(1, ("0_1.pkg", Noise(300_000)), ("ui.pkg", Noise(200_000, 2)));
@@ -79,6 +81,7 @@ public class UpdateTests : UpdateFixture
             "range ignored" => new Reply(200, Files[victim]),
             "wrong range" => Honest(request) with { Headers = new() { ["Content-Range"] = "bytes 7-8/9" } },
             "flipped byte" => Honest(request) with { Body = Honest(request).Body.ToArray().Select((value, i) => i == 99 ? (byte)~value : value).ToArray() },
+            "overlong" => Honest(request) with { Body = Honest(request).Body.ToArray().Concat(Noise(5000, 3)).ToArray() },
             _ => Reply.Text("an error page", int.Parse(fault)),
         };
 
