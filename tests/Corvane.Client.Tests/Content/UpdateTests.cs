@@ -162,6 +162,7 @@ public class UpdateTests : UpdateFixture
     [InlineData("patches/0_1.pkg", false, "FileWriteError", false)]
     [InlineData("packages/ui.pkg.seg/0.tmp", true, "WriteFileError", false)]
     [InlineData("packages/ui.pkg", false, "WriteFileError", true)]
+    [InlineData("packages/ui.pkg.seg", true, "WriteFileError", true)]
     [InlineData("Patches.json", false, "list error", false)]
     public void A_failing_disk_is_reported_and_a_later_run_succeeds(string path, bool full, string reported, bool sameRun)
     {
