@@ -140,7 +140,10 @@ public class ListViewTests : HeadlessApp
     public void A_page_view_rests_on_the_nearest_page_or_the_flicked_one_and_its_button_turns_it()
     {
         var pages = Make<PageView>();
-        var next = AnchoredRect.Create("Next", screen.Transform).SceneObject.AddComponent<PushButton>();
+        var button = AnchoredRect.Create("Next", screen.Transform);
+        button.AnchoredPosition = new Vector2(0, 400);
+        button.SceneObject.AddComponent<HitArea>();
+        var next = button.SceneObject.AddComponent<PushButton>();
         pages.NextButton = next;
         pages.SceneObject.SetActive(false);
         pages.SceneObject.SetActive(true);
