@@ -172,6 +172,16 @@ public sealed class ItemWindow(ScrollView scroll, IItemSource source)
         Refresh();
     }
 
+    /// <summary>Gives back one shown item and asks for it again.</summary>
+    public void Rebind(int itemIndex)
+    {
+        int at = Find(itemIndex);
+        if (at >= 0)
+            Release(at);
+        refused.Remove(itemIndex);
+        Refresh();
+    }
+
     /// <summary>Brings the shown items in line with where the content is. Lists call it every frame.</summary>
     public void Refresh()
     {

@@ -11,6 +11,7 @@ public class ListView : ScrollView, IItemSource
 {
     private readonly Stack<ItemHolder> recycled = [];
     private ItemWindow? window;
+    private bool? twinPassKeepsEnd;
 
     /// <summary>Read once, when the list first comes to life or is reset.</summary>
     [Stored] public ListParams Parameters { get => field ??= CreateParameters(); set; }
@@ -45,6 +46,9 @@ public class ListView : ScrollView, IItemSource
 
     /// <inheritdoc cref="ItemWindow.Remeasure"/>
     public void ComputeVisibilityTwinPass(bool keepEndEdge = false) => Window.Remeasure(keepEndEdge);
+
+    /// <summary>Asks for <see cref="ComputeVisibilityTwinPass"/> once layouts have run, at the end of this frame's list work.</summary>
+    public void ScheduleComputeVisibilityTwinPass(bool keepEndEdge = false) => twinPassKeepsEnd = keepEndEdge;
 
     public override void WhenDragBegan(PointerEvent pointer)
     {
@@ -152,5 +156,10 @@ public class ListView : ScrollView, IItemSource
     {
         base.EveryLateFrame();
         Window.Refresh();
+        if (twinPassKeepsEnd is { } keepEnd)
+        {
+            twinPassKeepsEnd = null;
+            Window.Remeasure(keepEnd);
+        }
     }
 }

@@ -33,7 +33,7 @@ public class PageView : ListView
     public bool IsSnapping => target != null;
 
     /// <summary>Glides to a page, or jumps there.</summary>
-    public void ScrollToPage(int pageIndex, bool immediately = false)
+    public void TurnTo(int pageIndex, bool immediately = false)
     {
         if (ItemCount == 0)
             return;
@@ -54,9 +54,9 @@ public class PageView : ListView
         }
     }
 
-    public void TurnBack() => ScrollToPage(CurrentPage - 1);
+    public void TurnBack() => TurnTo(CurrentPage - 1);
 
-    public void TurnOn() => ScrollToPage(CurrentPage + 1);
+    public void TurnOn() => TurnTo(CurrentPage + 1);
 
     public override void ResetItems(int count)
     {
@@ -78,7 +78,7 @@ public class PageView : ListView
         bool wasDragging = IsDragging;
         base.WhenDragEnded(pointer);
         if (wasDragging && !IsDragging && ItemCount > 0)
-            ScrollToPage(HeadedFor());
+            TurnTo(HeadedFor());
     }
 
     protected override void Configure()
