@@ -94,17 +94,27 @@ public sealed class ItemWindow(ScrollView scroll, IItemSource source)
     /// <summary>The item at an offset into the content; -1 for an empty list.</summary>
     public int IndexAt(float offset) => sizes.IndexAt(offset - edges.Split(Padding).Start);
 
-    /// <summary>Puts a point of an item on a point of the viewport, each given as a fraction of its length from its start edge.</summary>
-    public void ScrollTo(int itemIndex, float viewFraction = 0, float itemFraction = 0)
+    /// <summary>
+    /// Puts a point of an item on a point of the viewport, each given as a fraction of its length from its start edge, with the
+    /// item a further distance in. The items on the way are measured, so that guessed lengths do not leave it short.
+    /// </summary>
+    public void ScrollTo(int itemIndex, float viewFraction = 0, float itemFraction = 0, float distance = 0)
     {
         if (Count == 0)
             return;
 
         itemIndex = Math.Clamp(itemIndex, 0, Count - 1);
-        float target = OffsetOf(itemIndex) + itemFraction * (LengthOf(itemIndex) - Spacing) - viewFraction * ViewLength;
         scroll.StopMoving();
-        ScrollOffset = Math.Clamp(target, 0, LargestOffset);
-        Refresh();
+        for (int pass = 0; pass < MostPasses; pass++)
+        {
+            float target = OffsetOf(itemIndex) + itemFraction * (LengthOf(itemIndex) - Spacing) - viewFraction * ViewLength - distance;
+            float settled = Math.Clamp(target, 0, LargestOffset);
+            bool done = ScrollOffset == settled && pass > 0;
+            ScrollOffset = settled;
+            Refresh();
+            if (done)
+                break;
+        }
     }
 
     /// <summary>Tells the window an item's length; the items in view stay where they are if it lies before them.</summary>
@@ -208,8 +218,8 @@ public sealed class ItemWindow(ScrollView scroll, IItemSource source)
             return false;
 
         bool resized = false;
-        int last = IndexAt(end + CreateMargin - Touching);
-        for (int index = IndexAt(start - CreateMargin); index <= last; index++)
+        float reach = end + CreateMargin - Touching;
+        for (int index = IndexAt(start - CreateMargin); index < Count && OffsetOf(index) < reach; index++)
         {
             if (Find(index) >= 0 || refused.Contains(index))
                 continue;

@@ -341,9 +341,7 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
 
         StopSlide();
-        Window.ScrollTo(itemIndex);
-        Window.ScrollOffset = Math.Clamp(Window.OffsetOf(Math.Clamp(itemIndex, 0, Window.Count - 1)) - offset, 0, Window.LargestOffset);
-        Window.Refresh();
+        Window.ScrollTo(itemIndex, distance: offset);
     }
 
     /// <summary>Slides an item to the viewport's start edge.</summary>
