@@ -16,6 +16,8 @@ public class ListsPageTests : SampleApp
     {
         OpenPage("lists");
         var loop = Find("Loop").GetComponent<LoopListView2>()!;
+        var bar = Find("Loop/Bar").GetComponent<ScrollBar>()!;
+        Assert.Equal(3 * bar.Rect.Size.X, bar.Handle!.Size.Y, 0.01f);
         Assert.Equal(10_000, loop.ItemTotalCount);
         Assert.Equal("第 3 项  Quest 3: 修好木桥  Mend the bridge", StatusAfterTapping(loop.GetShownItemByItemIndex(2)!.Transform));
 
