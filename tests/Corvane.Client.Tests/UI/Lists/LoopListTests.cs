@@ -46,6 +46,24 @@ public class LoopListTests : LuaApp
     }
 
     [Fact]
+    public void A_grid_count_lays_the_items_out_in_rows()
+    {
+        var screen = Build(ListScreen.Json(Loop));
+        ((AnchoredRect)screen.Transform.Find("Row")!).Size = new Vector2(90, 50);
+        var list = screen.Transform.Find("List")!.GetComponent<LoopListView2>()!;
+        list.SetGridCount(3);
+        list.SetPdding(5);
+        list.InitListView(30, (view, _) => view.NewListViewItem("Row"));
+
+        Assert.Equal(Enumerable.Range(0, 21), list.ShownItems.Select(item => item.ItemIndex));
+        var fifth = list.GetShownItemByItemIndex(4)!;
+        Assert.Equal(new Vector2(95, 0), fifth.CachedRectTransform.AnchoredPosition);
+        Assert.Equal(-60, fifth.Transform.Parent!.LocalPosition.Y - list.ContainerTrans!.Rect.YMax, 0.01f);
+        list.MovePanelToItemIndex(9, 0);
+        Assert.Equal((180f, 9), (list.Window.ScrollOffset, list.GetCurIndex()));
+    }
+
+    [Fact]
     public void A_record_without_a_pool_is_dirty_once_after_each_reset()
     {
         var elem = new LoopListNoUsePoolElem();

@@ -35,6 +35,8 @@ internal sealed class LoopListPools(LoopListView2 list)
         item.Padding = template.mPadding;
         item.StartPosOffset = template.mStartPosOffset;
         var placement = item.CachedRectTransform;
+        if (placement.Parent != list.ContainerTrans)
+            placement.SetParent(list.ContainerTrans, keepWorldPlacement: false);
         if (list.mSetType == (int)SetAsSiblingType.FIRST)
             placement.SiblingIndex = 0;
         else

@@ -82,7 +82,7 @@ internal sealed class LoopListSnap(LoopListView2 list)
     private float DistanceOf(LoopListViewItem2 item)
     {
         var window = list.Window;
-        float itemPoint = window.OffsetOf(item.ItemIndex) + item.ItemSize * list.FromStart(list.mItemSnapPivot);
+        float itemPoint = window.OffsetOf(list.WindowIndexOf(item.ItemIndex)) + item.ItemSize * list.FromStart(list.mItemSnapPivot);
         float viewPoint = window.ScrollOffset + window.ViewLength * list.FromStart(list.mViewPortSnapPivot);
         return itemPoint - viewPoint;
     }

@@ -61,6 +61,7 @@ public class LoopListView2 : CanvasElement, IItemSource
     public int tweenId;
 
     private readonly LoopListElems elems = new();
+    private readonly Stack<AnchoredRect> idleRows = [];
     private LoopListPools? pools;
     private LoopListSnap? snap;
     private LoopListScrollWatch? watch;
@@ -78,7 +79,7 @@ public class LoopListView2 : CanvasElement, IItemSource
 
     public int ItemTotalCount => totalCount;
 
-    public int ShownItemCount => window?.Visible.Count ?? 0;
+    public int ShownItemCount => ShownItems.Count();
 
     public bool ListViewInited { get; private set; }
 
@@ -105,8 +106,7 @@ public class LoopListView2 : CanvasElement, IItemSource
     public int CurSnapNearestItemIndex => Snap.NearestIndex;
 
     /// <summary>The shown items, by index.</summary>
-    public IEnumerable<LoopListViewItem2> ShownItems =>
-        window?.Visible.Select(static holder => ((LoopItemHolder)holder).Item) ?? [];
+    public IEnumerable<LoopListViewItem2> ShownItems => window?.Visible.SelectMany(ItemsOf) ?? [];
 
     internal ItemWindow Window => window ??= new ItemWindow(
         ScrollRect ??= GetComponent<ScrollView>() ?? throw new InvalidOperationException($"The list \"{Name}\" has no scroll view."),
@@ -115,6 +115,11 @@ public class LoopListView2 : CanvasElement, IItemSource
     private LoopListSnap Snap => snap ??= new LoopListSnap(this);
 
     private LoopListPools Pools => pools ??= new LoopListPools(this);
+
+    /// <summary>Whether <see cref="SetGridCount"/> asked for more than one column.</summary>
+    private bool IsGrid => mGridItemIndex > 1;
+
+    private int Columns => Math.Max(mGridItemIndex, 1);
 
     /// <summary>Sets the list up once; its distances must leave a gap between making and giving back items.</summary>
     public void InitListView(
@@ -153,7 +158,7 @@ public class LoopListView2 : CanvasElement, IItemSource
         elems.ResetAll(bRebirth: true);
         ClearSnapData();
         totalCount = itemCount;
-        int windowCount = itemCount < 0 ? EndlessChunk : itemCount;
+        int windowCount = itemCount < 0 ? EndlessChunk : (itemCount + Columns - 1) / Columns;
         if (itemCount == 0)
         {
             Window.Reset(0);
@@ -244,13 +249,18 @@ public class LoopListView2 : CanvasElement, IItemSource
 
     public List<LoopListViewItem2> GetAllItem() => [.. ShownItems];
 
-    public LoopListViewItem2? GetShownItemByItemIndex(int itemIndex) =>
-        window?.HolderOf(itemIndex) is LoopItemHolder holder ? holder.Item : null;
+    public LoopListViewItem2? GetShownItemByItemIndex(int itemIndex) => window?.HolderOf(WindowIndexOf(itemIndex)) switch
+    {
+        LoopItemHolder holder => holder.Item,
+        LoopRowHolder row => row.Items.Find(item => item.ItemIndex == itemIndex),
+        _ => null,
+    };
 
     public LoopListViewItem2? GetShownItemByIndex(int index) =>
         index >= 0 && index < ShownItemCount ? GetShownItemByIndexWithoutCheck(index) : null;
 
-    public LoopListViewItem2 GetShownItemByIndexWithoutCheck(int index) => ((LoopItemHolder)Window.Visible[index]).Item;
+    public LoopListViewItem2 GetShownItemByIndexWithoutCheck(int index) =>
+        IsGrid ? ShownItems.ElementAt(index) : ((LoopItemHolder)Window.Visible[index]).Item;
 
     public int GetIndexInShownItemList(LoopListViewItem2? item)
     {
@@ -276,7 +286,7 @@ public class LoopListView2 : CanvasElement, IItemSource
     public void RefreshItemByItemIndex(int itemIndex)
     {
         elems.Reset(itemIndex);
-        Window.Rebind(itemIndex);
+        Window.Rebind(WindowIndexOf(itemIndex));
     }
 
     /// <summary>Asks the scripts for every shown item again.</summary>
@@ -302,8 +312,11 @@ public class LoopListView2 : CanvasElement, IItemSource
     /// <summary>Measures an item again after its size changed.</summary>
     public void OnItemSizeChanged(int itemIndex)
     {
-        if (GetShownItemByItemIndex(itemIndex) is { } item)
-            Window.SetLength(itemIndex, item.ItemSize);
+        if (GetShownItemByItemIndex(itemIndex) is not { } item)
+            return;
+
+        int row = WindowIndexOf(itemIndex);
+        Window.SetLength(row, window!.HolderOf(row) is LoopRowHolder holder ? holder.Items.Max(static each => each.ItemSize) : item.ItemSize);
     }
 
     /// <summary>After a template changed: its idle copies go, and shown items of it take its padding and offset.</summary>
@@ -341,14 +354,14 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
 
         StopSlide();
-        Window.ScrollTo(itemIndex, distance: offset);
+        Window.ScrollTo(WindowIndexOf(itemIndex), distance: offset);
     }
 
     /// <summary>Slides an item to the viewport's start edge.</summary>
     public void MoveToIndexSlow(int target = 0, float SlideTime = 0.1f)
     {
         if (ListViewInited && Window.Count > 0)
-            SlideTo(Window.OffsetOf(Math.Clamp(target, 0, Window.Count - 1)), SlideTime);
+            SlideTo(Window.OffsetOf(Math.Clamp(WindowIndexOf(target), 0, Window.Count - 1)), SlideTime);
     }
 
     /// <summary>When an item sticks out of the viewport, slides the list by the item's size and an offset to bring it in.</summary>
@@ -357,7 +370,7 @@ public class LoopListView2 : CanvasElement, IItemSource
         if (obj.GetComponentInParent<LoopListViewItem2>() is not { ItemIndex: >= 0 } item)
             return;
 
-        float start = Window.OffsetOf(item.ItemIndex);
+        float start = Window.OffsetOf(WindowIndexOf(item.ItemIndex));
         float viewStart = Window.ScrollOffset;
         if (start < viewStart)
             SlideTo(viewStart - item.ItemSize - offset, slideTime);
@@ -373,7 +386,7 @@ public class LoopListView2 : CanvasElement, IItemSource
     }
 
     /// <summary>The index of the item at the viewport's start edge.</summary>
-    public int GetCurIndex() => Window.IndexAt(Window.ScrollOffset);
+    public int GetCurIndex() => Window.IndexAt(Window.ScrollOffset) * Columns;
 
     /// <summary>How far the content reaches past the viewport, with <paramref name="move"/> added.</summary>
     public float NeedMove(float move) => (ContainerTrans?.Size.Along(Window.Axis) ?? 0) + move - ViewPortSize;
@@ -428,16 +441,32 @@ public class LoopListView2 : CanvasElement, IItemSource
         }
     }
 
-    ItemHolder? IItemSource.Obtain(int itemIndex) => Produce(itemIndex);
+    ItemHolder? IItemSource.Obtain(int itemIndex) => IsGrid ? ProduceRow(itemIndex) : Produce(itemIndex);
 
     void IItemSource.Release(ItemHolder holder)
     {
-        var item = ((LoopItemHolder)holder).Item;
-        Pools.Give(item);
-        despawnAction?.Invoke(item);
+        foreach (var item in ItemsOf(holder).ToArray())
+        {
+            Pools.Give(item);
+            despawnAction?.Invoke(item);
+        }
+
+        if (holder is LoopRowHolder && holder.Root.Exists())
+        {
+            holder.Root.SceneObject.SetActive(false);
+            idleRows.Push(holder.Root);
+        }
     }
 
-    void IItemSource.IndexShifted(ItemHolder holder, int oldIndex) => ((LoopItemHolder)holder).Item.ItemIndex = holder.ItemIndex;
+    void IItemSource.IndexShifted(ItemHolder holder, int oldIndex)
+    {
+        var items = ItemsOf(holder).ToArray();
+        for (int column = 0; column < items.Length; column++)
+            items[column].ItemIndex = holder.ItemIndex * Columns + column;
+    }
+
+    /// <summary>The window's index of the entry that shows an item: its row, when the list is a grid.</summary>
+    internal int WindowIndexOf(int itemIndex) => IsGrid ? (int)MathF.Floor(itemIndex / (float)Columns) : itemIndex;
 
     /// <summary>The share of an item's or the viewport's length, from the list's start edge, at which a pivot lies.</summary>
     internal float FromStart(Vector2 pivot) => mArrangeType switch
@@ -496,6 +525,48 @@ public class LoopListView2 : CanvasElement, IItemSource
         item.BornAction(bornBefore || !animating);
         var holder = item.Holder;
         (holder.Root, holder.Padding, holder.CrossOffset) = (item.CachedRectTransform, item.Padding, item.StartPosOffset);
+        return holder;
+    }
+
+    private static IEnumerable<LoopListViewItem2> ItemsOf(ItemHolder holder) =>
+        holder is LoopRowHolder row ? row.Items : [((LoopItemHolder)holder).Item];
+
+    /// <summary>A row of up to <see cref="Columns"/> items, side by side with the grid padding between them.</summary>
+    private LoopRowHolder? ProduceRow(int row)
+    {
+        var root = idleRows.Count > 0 ? idleRows.Pop() : AnchoredRect.Create("Row", ContainerTrans);
+        root.SceneObject.SetActive(true);
+        var holder = new LoopRowHolder { Root = root };
+        float start = FromStart(Vector2.Zero);
+        var corner = IsVertList ? new Vector2(0, start) : new Vector2(start, 1);
+        var across = IsVertList ? Axis.Horizontal : Axis.Vertical;
+        float filled = 0;
+        float length = 0;
+        for (int column = 0; column < Columns; column++)
+        {
+            int index = row * Columns + column;
+            if ((totalCount >= 0 && index >= totalCount) || Produce(index) is not { } produced)
+                continue;
+
+            var item = produced.Item;
+            var rect = item.CachedRectTransform;
+            rect.SetParent(root, keepWorldPlacement: false);
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (corner, corner, corner);
+            rect.AnchoredPosition = IsVertList ? new Vector2(filled, 0) : new Vector2(0, -filled);
+            filled += rect.Size.Along(across) + mGridPadding;
+            length = MathF.Max(length, item.ItemSize);
+            holder.Padding = MathF.Max(holder.Padding, item.Padding);
+            holder.CrossOffset = holder.Items.Count == 0 ? item.StartPosOffset : holder.CrossOffset;
+            holder.Items.Add(item);
+        }
+
+        if (holder.Items.Count == 0)
+        {
+            ((IItemSource)this).Release(holder);
+            return null;
+        }
+
+        root.Size = IsVertList ? new Vector2(filled - mGridPadding, length) : new Vector2(length, filled - mGridPadding);
         return holder;
     }
 
