@@ -146,6 +146,26 @@ public class LoopListTests : LuaApp
     }
 
     [Fact]
+    public void A_snapping_list_comes_to_rest_with_the_nearest_item_on_its_snap_point()
+    {
+        var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;
+        var finished = new List<int>();
+        list.mItemSnapEnable = true;
+        list.mOnSnapItemFinished = (_, item) => finished.Add(item.ItemIndex);
+        list.InitListView(100, (view, _) => view.NewListViewItem("Row"));
+        RunFrame();
+
+        var middle = PointOn(list);
+        User.Drag(middle, middle + new Vector2(0, 100), lift: false);
+        RunSeconds(0.5f);
+        User.Lift();
+        RunSeconds(3);
+        Assert.Equal([4], finished);
+        Assert.Equal(4, list.CurSnapNearestItemIndex);
+        Assert.Equal(4 * 60 + 25 - 200, list.Window.ScrollOffset, 0.2f);
+    }
+
+    [Fact]
     public void A_wheel_pane_refreshes_its_cells_gives_back_those_past_the_count_and_fills_as_it_scrolls()
     {
         var screen = Build(ListScreen.Json("""

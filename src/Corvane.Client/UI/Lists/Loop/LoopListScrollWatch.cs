@@ -48,7 +48,7 @@ internal sealed class LoopListScrollWatch(LoopListView2 list)
         else if (dragging && moved)
             list.mOnDragingAction?.Invoke();
         else if (!dragging && wasDragging)
-            list.mOnEndDragAction?.Invoke();
+            list.EndDrag();
         wasDragging = dragging;
     }
 

@@ -485,6 +485,14 @@ public class LoopListView2 : CanvasElement, IItemSource
         mOnBeginDragAction?.Invoke();
     }
 
+    /// <summary>A drag ended: a snapping list looks for its item once it has slowed down.</summary>
+    internal void EndDrag()
+    {
+        if (mItemSnapEnable)
+            Snap.Arm();
+        mOnEndDragAction?.Invoke();
+    }
+
     protected override void WhenEnabled()
     {
         base.WhenEnabled();
@@ -585,10 +593,7 @@ public class LoopListView2 : CanvasElement, IItemSource
             Window.Refresh();
         }
 
-        bool wasScrolling = watch?.Scrolling ?? false;
         (watch ??= new LoopListScrollWatch(this)).Update(Window.ScrollOffset, IsDraging);
-        if (wasScrolling && !IsDraging && mItemSnapEnable && ScrollRect.Velocity == Vector2.Zero)
-            Snap.Arm();
     }
 
     private void GrowEndless()
