@@ -7,7 +7,11 @@ public static class AnimLuaConfig
 {
     public static readonly Type[] Exposed =
     [
+        typeof(CollectTrans),
+        typeof(CombatObjectTrans),
+        typeof(CombatTransCurveAsset),
         typeof(CurveTransMgr),
+        typeof(ElementScaleTrans),
         typeof(SceneObjectShake),
         typeof(SceneObjectTrans),
         typeof(SceneObjectTransController),
