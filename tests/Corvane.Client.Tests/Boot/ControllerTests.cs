@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Collections.Concurrent;
 using System.Net;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
@@ -61,6 +61,34 @@ public partial class ControllerTests : HeadlessApp, INetworkProbe
         RunFrame();
         Assert.Equal((true, false), (prompt.IsDone, IsShown("DownloadPrompt")));
         Assert.False(controller.OnShouldStartDownload(0, patchBytes)!.MoveNext());
+    }
+
+    [Fact]
+    public void Each_configuration_domain_is_asked_once_before_the_dialog_and_a_retry_begins_again_with_the_first()
+    {
+        var asked = new ConcurrentQueue<int>();
+        var domains = Enumerable.Range(0, 3).Select(index => new ScriptedWebServer(_ =>
+        {
+            asked.Enqueue(index);
+            return new Reply(500);
+        })).ToList();
+        try
+        {
+            AppConfig.Instance!.DomainList = [.. domains.Select(domain => domain.Host)];
+            AppConfigManager.UseHttps = false;
+            AppConfigManager.LoadRemoteClientConfig();
+            RunUntil(() => IsShown("ConfigError"));
+            Assert.Equal([0, 1, 2], asked);
+
+            Press("ConfigError/Right");
+            Assert.False(IsShown("ConfigError"));
+            RunUntil(() => IsShown("ConfigError"));
+            Assert.Equal([0, 1, 2, 0, 1, 2], asked);
+        }
+        finally
+        {
+            domains.ForEach(domain => domain.Dispose());
+        }
     }
 
     [Fact]
