@@ -16,5 +16,7 @@ public static class AnimLuaConfig
         typeof(TransCurveAsset),
         typeof(AnimAsset),
         typeof(CustomAnimController),
+        typeof(R7AnimationEvent),
+        typeof(ZRExtension),
     ];
 }
