@@ -32,27 +32,24 @@ internal sealed class TimelineDriver : PlayableBehaviour
         }
     }
 
+    // Clips that the time has left pause before those it has entered play, so that one step ends before the next begins.
     private static void Drive(Playable mixer, List<TimelineClip> clips, double time, bool endIncluded)
     {
         int count = Math.Min(clips.Count, mixer.InputCount);
         for (int i = 0; i < count; i++)
         {
-            var clip = clips[i];
-            var input = mixer.GetInput(i);
-            bool inside = clip.Contains(time, endIncluded);
-            mixer.SetInputWeight(i, inside ? clip.WeightAt(time, endIncluded) : 0);
-            if (input == null)
-                continue;
+            bool inside = clips[i].Contains(time, endIncluded);
+            mixer.SetInputWeight(i, inside ? clips[i].WeightAt(time, endIncluded) : 0);
+            if (!inside)
+                mixer.GetInput(i)?.Pause();
+        }
 
-            if (inside)
-            {
-                input.Time = clip.ToLocalTime(time);
-                input.Play();
-            }
-            else
-            {
-                input.Pause();
-            }
+        for (int i = 0; i < count; i++)
+        {
+            if (mixer.GetInput(i) is not { } input || !clips[i].Contains(time, endIncluded))
+                continue;
+            input.Time = clips[i].ToLocalTime(time);
+            input.Play();
         }
     }
 }
