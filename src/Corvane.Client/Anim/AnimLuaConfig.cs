@@ -17,6 +17,9 @@ public static class AnimLuaConfig
         typeof(AnimAsset),
         typeof(CustomAnimController),
         typeof(R7AnimationEvent),
+        typeof(ParabolaMotion),
+        typeof(LaserMotion),
+        typeof(BezierUtils),
         typeof(ZRExtension),
     ];
 }
