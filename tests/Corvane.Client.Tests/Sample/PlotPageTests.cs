@@ -27,8 +27,15 @@ public class PlotPageTests : SampleApp
         Assert.False(yes.ActiveInHierarchy);
         Assert.Contains("Follow me", Stage.Find("plot/Hud/Dialog/Line")!.GetComponent<Label>()!.Text);
 
+        // Half-way up its arc, the traveller's flare stands above the straight line from hand to landing.
+        var flare = Stage.Find("plot/Flare")!.Transform;
+        Assert.InRange(flare.Position.Y, 1.2f, 3f);
+        Shoot("plot-flare");
+
         RunSeconds(3);
         Assert.Equal("1.1 1.2 1.3 2.1 4.1", Heard());
+        Assert.True(Lua<bool>("return page.flare.b_finish"));
+        Assert.Equal(0.15f, flare.Position.Y, 0.4f);
     }
 
     private static string Heard() => Lua<string>("return table.concat(page.heard, ' ')");
