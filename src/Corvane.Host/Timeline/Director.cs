@@ -22,8 +22,22 @@ public sealed class Director : AnimatingComponent, IReferenceResolver
     private bool stopAfterEvaluation;
     private bool hasPlayed;
     private int playedOnFrame = -1;
+    private TimelineAsset? timeline;
 
-    [Stored] public TimelineAsset? Timeline { get; set; }
+    /// <summary>A new timeline stops the graph of the old one.</summary>
+    [Stored]
+    public TimelineAsset? Timeline
+    {
+        get => timeline;
+        set
+        {
+            if (value == timeline)
+                return;
+            if (Graph != null)
+                Stop();
+            timeline = value;
+        }
+    }
 
     [Stored] public bool PlayOnAwake { get; set; } = true;
 

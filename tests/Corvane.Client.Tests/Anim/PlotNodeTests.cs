@@ -22,13 +22,6 @@ public class PlotNodeTests : HeadlessApp
             RecordJson.Write(records.Cast<object>().ToArray()));
     }
 
-    // A node's own name, which some nodes hide behind a field of the same name.
-    private static T Named<T>(T node, string name) where T : Node
-    {
-        ((Node)node).Name = name;
-        return node;
-    }
-
     [Fact]
     public void A_dialog_line_points_at_its_content_and_exports_it_as_its_id()
     {
@@ -56,5 +49,12 @@ public class PlotNodeTests : HeadlessApp
         Assert.Same(graph.Find("Hello"), enter.Connections.Single().Node);
         Assert.Null(enter.GetInputValue());
         Assert.Equal(["effects", "enter", "exit"], graph.Find("Hello")!.Ports.Select(port => port.Name).Order());
+    }
+
+    // A node's own name, which some nodes hide behind a field of the same name.
+    private static T Named<T>(T node, string name) where T : Node
+    {
+        ((Node)node).Name = name;
+        return node;
     }
 }

@@ -82,6 +82,21 @@ public class PlotTimelineTests : LuaApp
     }
 
     [Fact]
+    public void A_failing_handler_is_reported_and_the_plot_goes_on()
+    {
+        Lua(Recorder + """
+            Mgr.RegisterRunningDialog(function(plot, step)
+                if step == 1 then error("no such line") end
+                heard[#heard + 1] = "start " .. plot .. "." .. step
+            end)
+            """);
+        Play();
+        Assert.Contains("no such line", Assert.Single(TakeErrors()));
+        RunSeconds(1.1f);
+        Assert.Equal(["end 3.1", "start 3.2"], Heard());
+    }
+
+    [Fact]
     public void Jumps_follow_the_first_marker_of_a_label_and_conditions_match_values_not_keys()
     {
         var director = Play();

@@ -1,6 +1,6 @@
 using Corvane.Host.Scenes;
 using Corvane.Host.Timeline;
-using Action = Corvane.Anim.TimeMachineBehaviour.TimeMachineAction;
+using MachineAction = Corvane.Anim.TimeMachineBehaviour.TimeMachineAction;
 
 namespace Corvane.Anim;
 
@@ -34,9 +34,9 @@ public sealed class TimeMachineMixerBehaviour : PlayableBehaviour
     private void Apply(Playable playable, TimeMachineBehaviour clip)
     {
         bool met = clip.ConditionMet();
-        if (clip.action is Action.JumpToTime or Action.JumpToMarker && met)
+        if (clip.action is MachineAction.JumpToTime or MachineAction.JumpToMarker && met)
         {
-            if (clip.action == Action.JumpToTime)
+            if (clip.action == MachineAction.JumpToTime)
                 JumpTo(playable, clip.timeToJumpTo);
             else if (markerClips.TryGetValue(clip.markerToJumpTo, out double marker))
                 JumpTo(playable, marker);

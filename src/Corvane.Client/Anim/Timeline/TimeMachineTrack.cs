@@ -1,7 +1,7 @@
 using System.Globalization;
 using Corvane.Host.Scenes;
 using Corvane.Host.Timeline;
-using Action = Corvane.Anim.TimeMachineBehaviour.TimeMachineAction;
+using MachineAction = Corvane.Anim.TimeMachineBehaviour.TimeMachineAction;
 
 namespace Corvane.Anim;
 
@@ -29,14 +29,14 @@ public sealed class TimeMachineTrack : TrackAsset
     {
         switch (asset.action)
         {
-            case Action.Marker:
+            case MachineAction.Marker:
                 clip.DisplayName = MarkerPrefix + asset.markerLabel;
                 markers.TryAdd(asset.markerLabel, clip.Start);
                 break;
-            case Action.JumpToTime:
+            case MachineAction.JumpToTime:
                 clip.DisplayName = JumpToTimePrefix + asset.timeToJumpTo.ToString(CultureInfo.InvariantCulture);
                 break;
-            case Action.JumpToMarker:
+            case MachineAction.JumpToMarker:
                 clip.DisplayName = JumpToMarkerPrefix + asset.markerToJumpTo;
                 break;
         }
