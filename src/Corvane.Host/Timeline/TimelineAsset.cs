@@ -12,7 +12,19 @@ public sealed class TimelineAsset : Asset
 
     [Stored] public double FrameRate { get; set; } = 60;
 
-    public double Duration => FixedDuration > 0 ? FixedDuration : Tracks.Select(track => track.End).DefaultIfEmpty(0).Max();
+    public double Duration
+    {
+        get
+        {
+            if (FixedDuration > 0)
+                return FixedDuration;
+
+            double end = 0;
+            foreach (var track in Tracks)
+                end = Math.Max(end, track.End);
+            return end;
+        }
+    }
 
     /// <summary>The outputs of the graph, one for each track, in order; names may repeat.</summary>
     public IReadOnlyList<TrackAsset> Outputs => Tracks;

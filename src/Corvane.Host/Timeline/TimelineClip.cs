@@ -34,7 +34,7 @@ public sealed class TimelineClip
     {
         if (!Contains(time, endIncluded))
             return 0;
-        if (!Capabilities.HasFlag(ClipCaps.Blending))
+        if (!Allows(ClipCaps.Blending))
             return 1;
 
         double weight = 1;
@@ -49,10 +49,13 @@ public sealed class TimelineClip
     public double ToLocalTime(double time)
     {
         double local = time - Start;
-        if (Capabilities.HasFlag(ClipCaps.SpeedMultiplier))
+        if (Allows(ClipCaps.SpeedMultiplier))
             local *= TimeScale;
-        return Capabilities.HasFlag(ClipCaps.ClipIn) ? local + ClipIn : local;
+        return Allows(ClipCaps.ClipIn) ? local + ClipIn : local;
     }
 
     public override string ToString() => $"{DisplayName} [{Start}, {End})";
+
+    // Not HasFlag, which boxes in code that the JIT has not optimised yet.
+    private bool Allows(ClipCaps capability) => (Capabilities & capability) != 0;
 }

@@ -11,8 +11,17 @@ public abstract class TrackAsset : Asset
 {
     [Stored] public List<TimelineClip> Clips { get; set; } = [];
 
-    /// <summary>Where its last clip ends.</summary>
-    public double End => Clips.Count == 0 ? 0 : Clips.Max(clip => clip.End);
+    /// <summary>Where its last clip ends; 0 without clips. Asked every frame, so it makes no garbage.</summary>
+    public double End
+    {
+        get
+        {
+            double end = 0;
+            foreach (var clip in Clips)
+                end = Math.Max(end, clip.End);
+            return end;
+        }
+    }
 
     public IEnumerable<TimelineClip> GetClips() => Clips;
 

@@ -116,6 +116,22 @@ public class PlotTimelineTests : LuaApp
     }
 
     [Fact]
+    public void Playing_a_plot_allocates_nothing_a_frame()
+    {
+        var director = Play();
+        RunFrame();
+        PlayFrames(director, 120);
+        director.Stop();
+        director.Play();
+        RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayFrames(director, 120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(director.Time, 1.5, 1.55);
+    }
+
+    [Fact]
     public void Signal_handlers_hear_in_order_until_they_unregister()
     {
         Lua("""
@@ -130,6 +146,13 @@ public class PlotTimelineTests : LuaApp
             Mgr.SignalEvent("b", "2")
             """);
         Assert.Equal(["first a1", "second a1", "second b2"], Heard());
+    }
+
+    // Through the hold at the question: steps start and end, and a jump repeats each frame.
+    private static void PlayFrames(Director director, int count)
+    {
+        for (int frame = 0; frame < count; frame++)
+            director.Advance(1f / 30);
     }
 
     private static Director Play()
