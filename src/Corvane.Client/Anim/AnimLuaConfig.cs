@@ -20,5 +20,10 @@ public static class AnimLuaConfig
         typeof(TransCurveAsset),
         typeof(AnimAsset),
         typeof(CustomAnimController),
+        typeof(R7AnimationEvent),
+        typeof(ParabolaMotion),
+        typeof(LaserMotion),
+        typeof(BezierUtils),
+        typeof(ZRExtension),
     ];
 }
