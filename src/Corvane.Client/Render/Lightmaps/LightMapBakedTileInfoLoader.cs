@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Content;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
@@ -45,7 +46,7 @@ public static class LightMapBakedTileInfoLoader
             return;
 
         int already = Lightmaps.Count;
-        if (already + tileInfo.ColorCount == 0)
+        if (already + tileInfo.ColorCount() == 0)
             return;
 
         for (int i = 0; i < tile.renderers.Length; i++)
@@ -83,14 +84,14 @@ public static class LightMapBakedTileInfoLoader
 
                 material.SetKeyword(KXCustomLightmapKeyword, true);
                 material.SetVector(KXLightmapScaleOffset, tile.OffsetScaleOf(i));
-                material.SetTexture(KXLightmap, ColorAt(tileInfo, index));
-                if (tileInfo.HasDirs)
+                material.SetTexture(KXLightmap, tileInfo.ColorAt(index));
+                if (tileInfo.HasDirs())
                 {
                     material.SetKeyword(KXDirectionalKeyword, true);
                     material.SetTexture(KXLightmapInd, tileInfo.DirAt(index));
                 }
 
-                if (tileInfo.HasShadowmasks)
+                if (tileInfo.HasShadowmasks())
                 {
                     material.SetKeyword(ShadowmaskKeyword, true);
                     material.SetTexture(KXShadowMask, tileInfo.ShadowmaskAt(index));
@@ -108,7 +109,7 @@ public static class LightMapBakedTileInfoLoader
     public static void LoadLightMapBakedTileInfoByGPUInstancedMaterial(
         LightmapTile tile, LightmapBakedTileInfo? tileInfo, LightmapBakedTileInfo? nightTileInfo = null)
     {
-        if (tileInfo is null || tileInfo.ColorCount == 0)
+        if (tileInfo is null || tileInfo.ColorCount() == 0)
             return;
 
         LoadLightmapSettingTex(tile, tileInfo);
@@ -144,7 +145,7 @@ public static class LightMapBakedTileInfoLoader
     /// <summary>Per-renderer copies with the blend; kept for callers outside the loader.</summary>
     public static void SetLightmapTex(LightmapTile tile, LightmapBakedTileInfo? tileInfo, LightmapBakedTileInfo? nightTileInfo)
     {
-        if (tileInfo is null || tileInfo.ColorCount == 0)
+        if (tileInfo is null || tileInfo.ColorCount() == 0)
             return;
 
         for (int i = 0; i < tile.renderers.Length; i++)
@@ -156,7 +157,7 @@ public static class LightMapBakedTileInfoLoader
             var material = renderer!.OwnMaterial!;
             material.SetVector(LightmapOffsetScale, tile.OffsetScaleOf(i));
             SetNightMap(material, nightTileInfo);
-            material.SetTexture(LightmapTex, ColorAt(tileInfo, tile.IndexOf(i)));
+            material.SetTexture(LightmapTex, tileInfo.ColorAt(tile.IndexOf(i)));
             material.SetKeyword(CustomLightmapKeyword, true);
         }
     }
@@ -218,7 +219,7 @@ public static class LightMapBakedTileInfoLoader
         LightmapBakedTileInfo? night, PropertyBlock block)
     {
         var material = a < tile.gpuMaterials.Length && tile.gpuMaterials[a] is { } copy ? copy : renderer.OwnMaterial;
-        if (material is null || index >= info.ColorCount)
+        if (material is null || index >= info.ColorCount())
             return;
 
         block.SetVector(LightmapOffsetScale, offsetScale);
@@ -230,7 +231,7 @@ public static class LightMapBakedTileInfoLoader
     private static void EnableTileMaterial(
         Material material, LightmapBakedTileInfo info, int index, Vector4 offsetScale, LightmapBakedTileInfo? night) =>
         EnableMaterial(
-            material, ColorAt(info, index), info.DirAt(index), info.ShadowmaskAt(index), LightmapTex, KXLightmapInd, KXShadowMask,
+            material, info.ColorAt(index), info.DirAt(index), info.ShadowmaskAt(index), LightmapTex, KXLightmapInd, KXShadowMask,
             LightmapOffsetScale, offsetScale, night);
 
     private static void SetNightMap(Material material, LightmapBakedTileInfo? night)
@@ -239,7 +240,7 @@ public static class LightMapBakedTileInfoLoader
         if (night is not null)
         {
             material.SetKeyword(LerpLightmapKeyword, true);
-            material.SetTexture(TargetLightmapTex, ColorAt(night, 0));
+            material.SetTexture(TargetLightmapTex, night.ColorAt(0));
         }
         else
         {
@@ -262,7 +263,4 @@ public static class LightMapBakedTileInfoLoader
         shared.SetKeyword(KXDirectionalKeyword, false);
         return true;
     }
-
-    private static Texture? ColorAt(LightmapBakedTileInfo info, int index) =>
-        info.lightmapColors is { } colors && (uint)index < (uint)colors.Length ? colors[index] : null;
 }

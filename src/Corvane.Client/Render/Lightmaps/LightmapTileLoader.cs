@@ -126,7 +126,7 @@ public sealed class LightmapTileLoader : Component
             return;
 
         m_lerpLightmapBakedTileInfo = asset as LightmapBakedTileInfo;
-        if (m_lerpLightmapBakedTileInfo is not { ColorCount: > 0 })
+        if (m_lerpLightmapBakedTileInfo is null || m_lerpLightmapBakedTileInfo.ColorCount() == 0)
         {
             // Without a usable night the tile is still lit by day, and whoever waits is told.
             HostLog.Warning($"{lerpLightmapTexPath} holds no night lightmaps; {SceneObject.Name} is lit by day alone");
@@ -138,10 +138,10 @@ public sealed class LightmapTileLoader : Component
 
     private void Light(LightmapBakedTileInfo? night)
     {
-        if (lightmapTile.Exists() && m_lightmapBakedTileInfo is { ColorCount: > 0 } day)
+        if (lightmapTile.Exists() && m_lightmapBakedTileInfo is { } day && day.ColorCount() > 0)
         {
             LightMapBakedTileInfoLoader.LoadLightmapBakedTileInfo(lightmapTile!, day, bEngineLoad: true, night, bGpuInstance: true);
-            appendedMaps = day.ColorCount;
+            appendedMaps = day.ColorCount();
         }
 
         callback?.Invoke();
