@@ -24,8 +24,8 @@ void main()
     slot = int(inPosition.z + 0.5) - part * 10;
     uv = inPosition.xy;
     vec4 place = _OrgPosSizeArray[part];
-    vec4 packed = _PackPosSizeArray[part];
-    pixel = (uv - packed.xy) * packed.zw;
+    vec4 packing = _PackPosSizeArray[part];
+    pixel = (uv - packing.xy) * packing.zw;
     vec2 picture = (place.xy + pixel) * cv_TargetSize.zw;
     gl_Position = cv_ViewProjection * vec4(picture, 0.0, 1.0);
 }
