@@ -141,6 +141,31 @@ public class ProfileTests : PipelineApp
     }
 
     [Fact]
+    public void Cel_settings_and_the_role_light_shape_a_character()
+    {
+        AddQuad(new Material(Shader.Find("Character/Toon")), size: 4);
+        Spawn<Light>().Transform.EulerAngles = new Vector3(0, 135, 0);
+        var profile = Character(0);
+        (profile.coefficients![0], profile.mainLightColor, profile.shadowColor) = (0, new Vector4(0.5f, 0.5f, 0.5f, 1), new Vector4(0, 0, 0, 1));
+        profile.ApplyNow();
+        var cel = Spawn<CelSetting>();
+        cel.minShadow = 0.2f;
+        cel.Apply();
+        float away = Shoot()[Middle, Middle].G;
+        Assert.InRange(away, 0.05f, 0.6f);
+
+        cel.minShadow = 1;
+        cel.Apply();
+        Assert.True(Shoot()[Middle, Middle].G > 0.95f);
+
+        (cel.minShadow, cel.useCelLight) = (0.2f, true);
+        cel.Apply();
+        cel.UseCelLight();
+        Spawn<RoleLightSetting>();
+        Assert.True(Shoot()[Middle, Middle].G > away + 0.3f);
+    }
+
+    [Fact]
     public void Coefficients_pack_as_they_are_stored()
     {
         var profile = new SRPCharacterProfile { coefficients = new float[27] };
