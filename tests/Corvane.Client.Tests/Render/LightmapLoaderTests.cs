@@ -1,8 +1,8 @@
 using System.Numerics;
+using Corvane.Content;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
-using Corvane.Content;
 using Corvane.Render;
 using Corvane.Testing;
 

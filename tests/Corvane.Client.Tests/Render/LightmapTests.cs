@@ -1,7 +1,7 @@
 using System.Numerics;
+using Corvane.Content;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
-using Corvane.Content;
 using Corvane.Render;
 using Corvane.Testing;
 

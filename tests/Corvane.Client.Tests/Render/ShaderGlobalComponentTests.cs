@@ -84,6 +84,24 @@ public class ShaderGlobalComponentTests : HeadlessApp
     }
 
     [Fact]
+    public void A_preview_edits_its_profile_and_applies_it_every_frame()
+    {
+        var preview = Spawn<SRPCharacterPreview>();
+        preview.profile = new SRPCharacterProfile();
+        (preview.viewerLightDirY, preview.mainLightColor) = (90, Color.Red);
+        RunFrame();
+        Assert.Equal(27, preview.profile.coefficients!.Length);
+        Assert.Equal(Color.Red, Globals.GetColor("_KXMainLightColor"));
+        Assert.True(Vector4.Distance(new Vector4(1, 0, 0, 0), Globals.GetVector("_ViewLightRotDir")) < 1e-5f);
+
+        // Light from all six sides alike is ambient light alone, and reaches the globals a frame later.
+        Assert.Equal(0, Globals.GetVector("KX_SHC").W);
+        RunFrame();
+        var ambient = Globals.GetVector("KX_SHAr");
+        Assert.True(MathF.Abs(ambient.W - 6 * 0.05f * 4 / 17) < 1e-4f && MathF.Abs(ambient.X) < 1e-4f, $"{ambient}");
+    }
+
+    [Fact]
     public void A_wobble_kicks_once_then_settles_on_the_shared_material()
     {
         var renderer = Spawn<MeshRenderer>();

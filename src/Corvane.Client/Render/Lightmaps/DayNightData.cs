@@ -1,6 +1,6 @@
-using Corvane.Host;
 using System.Globalization;
 using System.Numerics;
+using Corvane.Host;
 using Corvane.Host.Scenes;
 
 namespace Corvane.Render;

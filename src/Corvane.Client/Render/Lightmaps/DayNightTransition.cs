@@ -1,6 +1,6 @@
-using Corvane.Host;
 using Corvane.Content;
 using Corvane.Core;
+using Corvane.Host;
 using Corvane.Host.Assets;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;

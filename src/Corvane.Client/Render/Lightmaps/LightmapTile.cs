@@ -1,6 +1,6 @@
-using Corvane.Host;
 using System.Numerics;
 using Corvane.Content;
+using Corvane.Host;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 

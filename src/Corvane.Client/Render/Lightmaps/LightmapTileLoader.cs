@@ -1,5 +1,5 @@
-using Corvane.Host;
 using Corvane.Content;
+using Corvane.Host;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;

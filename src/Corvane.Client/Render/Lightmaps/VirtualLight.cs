@@ -1,5 +1,5 @@
-using Corvane.Host;
 using System.Numerics;
+using Corvane.Host;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 
