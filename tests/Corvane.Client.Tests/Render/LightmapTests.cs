@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Content;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
+using Corvane.Host.Scenes;
 using Corvane.Render;
 using Corvane.Testing;
 
@@ -116,6 +117,35 @@ public class LightmapTests : PipelineApp
 
         light.SceneObject.SetActive(false);
         AssertCenter(plain);
+    }
+
+    [Fact]
+    public void The_probe_and_shadow_mask_tints_and_a_virtual_sun_change_their_own_light()
+    {
+        var wall = AddQuad(Paint(Color.White, "Lit"), size: 4);
+        var ambient = Spawn<AmbientLight>();
+        ambient.SkyColor = ambient.GroundColor = Color.White;
+        ShaderGlobals.Values.SetVector("_GISH_TintColor", new Vector4(0.5f, 0.5f, 0.5f, 1));
+        AssertCenter(Gray(0.5f));
+
+        var light = Spawn<Light>();
+        var sun = Spawn<VirtualLight>();
+        sun.Transform.EulerAngles = new Vector3(0, 180, 0);
+        RunFrame();
+        AssertCenter(Gray(0.5f));
+        sun.SceneObject.SetActive(false);
+        AssertCenter(Color.White);
+
+        var tile = AddTile(0);
+        tile.LoadLightmapBakedTileInfo(
+            new LightmapBakedTileInfo { lightmapColors = [Pixels(Gray(0.5f))], lightmapShadowmasks = [Pixels(Color.Black)] }, true, null, true);
+        Objects.DestroyNow(wall.SceneObject);
+        Objects.DestroyNow(light.SceneObject);
+        AssertCenter(Gray(0.5f));
+
+        // Twice a quarter halves the shaded light.
+        ShaderGlobals.Values.SetVector("_GIShadowmask_TintColor", new Vector4(0.25f, 0.25f, 0.25f, 1));
+        AssertCenter((Gray(0.5f).ToLinear() * 0.5f).ToSrgb());
     }
 
     private static LightmapBakedTileInfo Info(int maps) =>

@@ -122,8 +122,9 @@ vec3 SceneBakedLight(vec2 tableUv, vec2 secondUv, vec3 normal)
     else
         light = BakedLight(tableUv, normal);
 
-    // Grey (0.5) is the neutral shadow tint: the shaded part of a map is scaled by twice the tint.
-    light *= Tint(_GILightmap_TintColor, vec4(1.0)) * mix(2.0 * Tint(_GIShadowmask_TintColor, vec4(0.5, 0.5, 0.5, 1.0)), vec3(1.0), mask);
+    // The shaded part of a map is scaled by twice the shadow tint, taken as it is written: grey (0.5) leaves it unchanged.
+    vec4 shadowTint = _GIShadowmask_TintColor == vec4(0.0) ? vec4(0.5, 0.5, 0.5, 1.0) : _GIShadowmask_TintColor;
+    light *= Tint(_GILightmap_TintColor, vec4(1.0)) * mix(2.0 * shadowTint.rgb * shadowTint.w, vec3(1.0), mask);
 #ifdef KX_LIGHTMAP_LIGHT_OVERRIDE
     if (length(_VirtualLightDirection.xyz) > 0.0)
         light += SrgbToLinear(max(_VirtualLightColor.rgb, 0.0)) * max(dot(normal, normalize(_VirtualLightDirection.xyz)), 0.0);
