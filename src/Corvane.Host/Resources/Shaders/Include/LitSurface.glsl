@@ -7,6 +7,7 @@
 #pragma property _Cutoff float 0.5
 #pragma keywords CUTOUT
 #include "Lighting.glsl"
+#include "SceneLighting.glsl"
 
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_ST;
@@ -17,6 +18,7 @@ uniform float _Roughness;
 uniform float _Cutoff;
 varying vec2 uv;
 varying vec2 lightmapUv;
+varying vec2 secondUv;
 varying vec4 tint;
 varying vec3 worldPosition;
 varying vec3 worldNormal;
@@ -26,6 +28,7 @@ void main()
 {
     uv = Tile(inUv0.xy, _MainTex_ST);
     lightmapUv = LightmapUv(inUv1.xy);
+    secondUv = inUv1.xy;
     tint = inColor * _Color;
     worldPosition = ObjectToWorld(inPosition);
     worldNormal = NormalToWorld(inNormal);
@@ -46,11 +49,15 @@ vec4 Shade()
     CutOut();
     vec4 surface = texture(_MainTex, uv) * tint;
     vec3 normal = normalize(worldNormal);
-    float direct =
-        max(dot(normal, cv_MainLightDirection), 0.0) * min(MainLightShadow(worldPosition, normal), BakedShadow(lightmapUv));
-    vec3 light = cv_MainLightColor * direct + AdditionalLight(worldPosition, normal) + BakedLight(lightmapUv, normal);
+    // Baked light and the main light's direction, from SceneLighting.glsl.
+    float baked = SceneBakedShadow(lightmapUv, secondUv);
+    float direct = max(dot(normal, SceneLightDirection()), 0.0) * SceneMainShadow(MainLightShadow(worldPosition, normal), baked);
+    vec3 light = cv_MainLightColor * direct + AdditionalLight(worldPosition, normal) + SceneBakedLight(lightmapUv, secondUv, normal);
     vec3 color = SrgbToLinear(surface.rgb) * light;
     if (_Reflectivity > 0.0)
         color = mix(color, ReflectedLight(reflect(normalize(worldPosition - cv_CameraPosition), normal), _Roughness), _Reflectivity);
-    return vec4(color + SrgbToLinear(_Emission.rgb), surface.a);
+    color += SrgbToLinear(_Emission.rgb);
+    // Fog, from SceneLighting.glsl.
+    color = ApplyFog(color, worldPosition);
+    return vec4(color, surface.a);
 }
