@@ -10,5 +10,6 @@ public static class SceneComponentsLuaConfig
         typeof(CameraUtility),
         typeof(DeviceOrientationInputController),
         typeof(FreeLayoutController),
+        typeof(SceneObjectManager),
     ];
 }
