@@ -11,5 +11,7 @@ public static class SceneComponentsLuaConfig
         typeof(DeviceOrientationInputController),
         typeof(FreeLayoutController),
         typeof(SceneObjectManager),
+        typeof(HoleImage),
+        typeof(HoleImageRound),
     ];
 }
