@@ -13,5 +13,7 @@ public static class SceneComponentsLuaConfig
         typeof(SceneObjectManager),
         typeof(HoleImage),
         typeof(HoleImageRound),
+        typeof(TextureUVRectDatabase),
+        typeof(VolumePriorityDatabase),
     ];
 }
