@@ -20,6 +20,7 @@ public class GuideTests : SampleApp
             clicks = { Gather = 0, Restart = 0 }
             for name in pairs(clicks) do stage:listen(Clicked(name), function() clicks[name] = clicks[name] + 1 end) end
             shown = require("common.guide").once(stage, "gather", home.Transform:Find("Gather"), "点这里收获  Tap here to gather")
+            assert(Corvane.SceneComponents.SceneObjectManager.Get("guide.gather") == shown)
             """);
         RunFrames(3);
         var gather = Lua<Transform>("return home.Transform:Find(\"Gather\")");
