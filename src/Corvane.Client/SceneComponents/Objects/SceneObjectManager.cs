@@ -63,8 +63,13 @@ public sealed partial class SceneObjectManager : Component
     }
 
     /// <summary>Sets the layer named so on the object and every descendant, inactive ones too.</summary>
-    public static void SetSceneObjectLayer(SceneObject? sceneObject, string layerName) =>
-        SetSceneObjectLayer(sceneObject, Layers.NumberOf(layerName));
+    public static void SetSceneObjectLayer(SceneObject? sceneObject, string layerName)
+    {
+        int layer = Layers.NumberOf(layerName);
+        if (layer < 0)
+            throw new ArgumentException($"There is no layer named \"{layerName}\".", nameof(layerName));
+        SetSceneObjectLayer(sceneObject, layer);
+    }
 
     public static void SetSceneObjectLayer(SceneObject? sceneObject, int layer)
     {
