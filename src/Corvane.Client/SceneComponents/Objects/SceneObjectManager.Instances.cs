@@ -223,7 +223,14 @@ public sealed partial class SceneObjectManager
     {
         if (FindRequest(id) is { } request)
             request.cancel = true;
-        DeleteLast(instance => instance.id == id);
+        for (int i = m_Instances.Count - 1; i >= 0; i--)
+        {
+            if (!m_Instances[i].cancel && m_Instances[i].id == id)
+            {
+                DeleteAt(i);
+                return;
+            }
+        }
     }
 
     private void DoDeleteInstanceByKey(string? key)
@@ -236,21 +243,21 @@ public sealed partial class SceneObjectManager
             return;
         }
 
-        DeleteLast(instance => instance.key == key);
-    }
-
-    private void DeleteLast(Predicate<Instance> matches)
-    {
         for (int i = m_Instances.Count - 1; i >= 0; i--)
         {
-            var instance = m_Instances[i];
-            if (!instance.cancel && matches(instance))
+            if (!m_Instances[i].cancel && m_Instances[i].key == key)
             {
-                RecordList.Unlist(m_Instances, instance);
-                Dispose(instance);
+                DeleteAt(i);
                 return;
             }
         }
+    }
+
+    private void DeleteAt(int index)
+    {
+        var instance = m_Instances[index];
+        RecordList.Unlist(m_Instances, instance);
+        Dispose(instance);
     }
 
     /// <summary>
