@@ -69,6 +69,29 @@ public class SceneObjectManagerTests : LuaApp
     }
 
     [Fact]
+    public void Registration_components_fill_the_registry_and_groups_while_they_live()
+    {
+        var root = Build("""
+            { "components": [{ "type": "BindChildsToSceneObjectsComp", "keyPrefix": "lamp_" }, { "type": "HeardKey", "key": "lamp_B" }],
+              "children": [
+                { "name": "A", "components": [{ "type": "SceneObjectGroupComp", "key": "lamps" }, { "type": "SceneObjectComp", "key": "first" }] },
+                { "name": "B", "components": [{ "type": "SceneObjectGroupComp", "key": "lamps" }] }
+              ] }
+            """);
+        var heard = root.GetComponent<HeardKey>()!;
+
+        Assert.Equal(["first", "lamp_A", "lamp_B"], SceneObjectManager.GetKeys().Order());
+        Assert.Equal(2, SceneObjectManager.current.groups.Single(group => group.name == "lamps").count);
+        Assert.Equal(["+B"], heard.Heard);
+
+        Objects.DestroyNow(root.Transform.Find("A")!.SceneObject);
+        SceneObjectManager.Remove("lamp_B", root.Transform.Find("B")!.SceneObject);
+        Assert.Equal(["lamp_A"], SceneObjectManager.GetKeys());
+        Assert.Equal(1, SceneObjectManager.current.groups[0].count);
+        Assert.Equal(["+B", "-B"], heard.Heard);
+    }
+
+    [Fact]
     public void A_registered_object_that_is_destroyed_is_dropped_and_reads_as_none()
     {
         var crate = new SceneObject("Crate");
@@ -199,5 +222,14 @@ public class SceneObjectManagerTests : LuaApp
         RunFrame();
 
         Assert.Empty(SceneObjectManager.current.instances);
+    }
+
+    public sealed class HeardKey : SceneObjectChangeListener
+    {
+        public List<string> Heard { get; } = [];
+
+        public override void OnAddSceneObject(SceneObject sceneObject) => Heard.Add("+" + sceneObject.Name);
+
+        public override void OnRemoveSceneObject(SceneObject sceneObject) => Heard.Add("-" + sceneObject.Name);
     }
 }
