@@ -4,6 +4,7 @@ using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
 using Corvane.Render;
+using Corvane.SceneComponents;
 
 namespace Corvane.Boot;
 
@@ -80,6 +81,7 @@ public sealed class Startup : Component
         {
             GameEntry.InitializeOnLoad();
             RenderStartup.OnGameStart();
+            SceneObjectManager.Initialize();
         }
     }
 }

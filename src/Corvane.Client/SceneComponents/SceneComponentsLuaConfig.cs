@@ -10,5 +10,10 @@ public static class SceneComponentsLuaConfig
         typeof(CameraUtility),
         typeof(DeviceOrientationInputController),
         typeof(FreeLayoutController),
+        typeof(SceneObjectManager),
+        typeof(HoleImage),
+        typeof(HoleImageRound),
+        typeof(TextureUVRectDatabase),
+        typeof(VolumePriorityDatabase),
     ];
 }
