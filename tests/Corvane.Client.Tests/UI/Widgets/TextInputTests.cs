@@ -92,6 +92,17 @@ public class TextInputTests : HeadlessApp
     }
 
     [Fact]
+    public void A_gray_field_is_read_only_and_grays_its_texts_and_image()
+    {
+        var input = Build(Field).GetComponentInChildren<UIInputField>()!;
+
+        input.Disable = true;
+
+        Assert.True(input is { Interactable: false, ReadOnly: true, TargetGraphic: UIImage { Gray: true } });
+        Assert.True(input is { TextLabel: UIText { Gray: true }, Placeholder: UIText { Gray: true } });
+    }
+
+    [Fact]
     public void The_panel_lifts_its_field_onto_the_keyboard_and_comes_down_with_it()
     {
         Display.Size = new Vector2Int(540, 2000);
