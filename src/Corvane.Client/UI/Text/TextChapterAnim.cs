@@ -9,11 +9,11 @@ public class TextChapterAnim : Component
 {
     private const float PictureDelay = 0.5f;
 
-    public Component[] chapterIDArray = [];
-    public Component[] chapterNameArray = [];
+    public UISingleAnim[] chapterIDArray = [];
+    public UISingleAnim[] chapterNameArray = [];
 
     /// <summary>The first appears below the row of the number, a little later.</summary>
-    public Component[] chapterImgArray = [];
+    public UISingleAnim[] chapterImgArray = [];
 
     public AnchoredRect? chapterIDObj;
 
@@ -27,7 +27,7 @@ public class TextChapterAnim : Component
         StartRoutine(ShowPicture());
     }
 
-    private static void Spread(string text, Component[] row)
+    private static void Spread(string text, UISingleAnim[] row)
     {
         for (int i = 0; i < text.Length; i++)
         {

@@ -102,9 +102,9 @@ public class TextTests : HeadlessApp
               "components": [{ "type": "TextChapterAnim", "chapterIDArray": ["#Id"], "chapterNameArray": ["#Name"],
                                "chapterImgArray": ["#Picture"], "chapterIDObj": "#Id" }],
               "children": [
-                { "name": "Id", "active": false, "rect": [40, 30], "label": {} },
-                { "name": "Name", "active": false, "label": {} },
-                { "name": "Picture", "active": false, "image": {} }] }
+                { "name": "Id", "active": false, "rect": [40, 30], "label": {}, "components": [{ "type": "UISingleAnim" }] },
+                { "name": "Name", "active": false, "label": {}, "components": [{ "type": "UISingleAnim" }] },
+                { "name": "Picture", "active": false, "image": {}, "components": [{ "type": "UISingleAnim" }] }] }
             """).GetComponent<TextChapterAnim>()!;
 
         title.SetChapterContent("1", "海");
