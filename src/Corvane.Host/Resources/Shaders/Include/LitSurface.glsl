@@ -7,6 +7,8 @@
 #pragma property _Cutoff float 0.5
 #pragma keywords CUTOUT
 #include "Lighting.glsl"
+#include "ManagedShadows.glsl"
+#include "BoxReflection.glsl"
 
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_ST;
@@ -48,9 +50,13 @@ vec4 Shade()
     vec3 normal = normalize(worldNormal);
     float direct =
         max(dot(normal, cv_MainLightDirection), 0.0) * min(MainLightShadow(worldPosition, normal), BakedShadow(lightmapUv));
+    direct *= ManagedShadow(worldPosition, normal);
     vec3 light = cv_MainLightColor * direct + AdditionalLight(worldPosition, normal) + BakedLight(lightmapUv, normal);
     vec3 color = SrgbToLinear(surface.rgb) * light;
     if (_Reflectivity > 0.0)
-        color = mix(color, ReflectedLight(reflect(normalize(worldPosition - cv_CameraPosition), normal), _Roughness), _Reflectivity);
+    {
+        vec3 view = reflect(normalize(worldPosition - cv_CameraPosition), normal);
+        color = mix(color, ReflectedLight(BoxReflection(view, worldPosition), _Roughness), _Reflectivity);
+    }
     return vec4(color + SrgbToLinear(_Emission.rgb), surface.a);
 }
