@@ -104,6 +104,10 @@ public class ShadowManagerTests : HeadlessApp
         var shadowCamera = Manager.ShadowCamera!;
         Assert.True(Vector3.Distance(Down, shadowCamera.Transform.Forward) < 1e-4f);
 
+        var slanted = Vector3.Normalize(new Vector3(0.6f, -0.77f, 0.2f));
+        Update(Vector3.Zero, 5, slanted);
+        Assert.True(Vector3.Distance(slanted, shadowCamera.Transform.Forward) < 1e-4f, $"{shadowCamera.Transform.Forward}");
+
         var before = shadowCamera.Transform.Rotation;
         Update(new Vector3(3, 0, 0), 5, Vector3.Zero);
         Assert.Equal(before, shadowCamera.Transform.Rotation);

@@ -18,8 +18,8 @@ uniform vec4 _ShadowColor;
 void main()
 {
     vec4 world = vec4(ObjectToWorld(inPosition), 1.0);
-    vec3 flat = vec3(dot(_PlanarShadowMatrixX, world), dot(_PlanarShadowMatrixY, world), dot(_PlanarShadowMatrixZ, world));
-    gl_Position = WorldToClip(flat);
+    vec3 flattened = vec3(dot(_PlanarShadowMatrixX, world), dot(_PlanarShadowMatrixY, world), dot(_PlanarShadowMatrixZ, world));
+    gl_Position = WorldToClip(flattened);
 }
 
 #pragma fragment
