@@ -80,8 +80,14 @@ internal sealed class PlanerShadows
     private void InitPlaneraShadowCameraCmd(Camera camera)
     {
         m_DrawPlanerRendererCmd ??= new CommandBuffer(BufferName);
-        if (!m_PlanerShadowMat.Exists() && BuiltinResources.Load<Material>(MaterialPath) is { } loaded)
+        if (!m_PlanerShadowMat.Exists())
+        {
+            // Without the material there is nothing to draw; the next frame tries to load it again.
+            if (BuiltinResources.Load<Material>(MaterialPath) is not { } loaded)
+                return;
+
             m_PlanerShadowMat = new Material(loaded) { Name = loaded.Name };
+        }
 
         if (m_PlaneraShadowCamera.Exists() && m_PlaneraShadowCamera != camera)
             m_PlaneraShadowCamera.RemoveCommandBuffer(CameraStage.BeforeTransparent, m_DrawPlanerRendererCmd);
