@@ -45,7 +45,35 @@ public class ShadowPictureTests : PipelineApp
     [Fact]
     public void A_standing_caster_throws_its_whole_height_onto_the_ground()
     {
-        // Looking straight down at a floor, with a post of height 1.6 in its middle.
+        var post = AddPostOnFloor();
+        ShadowManager.CreateAgent(post.Transform, [post])!.EnableRealtimeShadow();
+
+        var picture = ShootWithShadows(Vector3.Normalize(new Vector3(1, -1, 0)));
+        for (float x = 0.3f; x < 1.6f; x += 0.4f)
+            picture.AssertAt(Camera, new Vector3(x, 0, 0), Color.Black, 0.1f);
+        picture.AssertAt(Camera, new Vector3(-0.5f, 0, 0), Color.White, 0.3f);
+    }
+
+    [Fact]
+    public void A_planar_shadow_darkens_each_pixel_once_however_many_parts_cover_it()
+    {
+        var post = AddPostOnFloor();
+        ShadowManager.CreateAgent(post.Transform, [post])!.EnablePlanerShadow();
+        var single = ShootWithShadows(Vector3.Normalize(new Vector3(1, -1, 0)));
+        var shadow = Camera.WorldToScreen(new Vector3(0.6f, 0, 0));
+        float once = single[(int)shadow.X, (int)shadow.Y].G;
+        Assert.Equal(1 - ShadowManager.PlanerShadowAttenuation, once, 0.03f);
+
+        // The same mesh twice, as a renderer with two materials draws it.
+        post.SharedMaterials = [post.SharedMaterial, post.SharedMaterial];
+        var twice = ShootWithShadows(Vector3.Normalize(new Vector3(1, -1, 0)));
+        Assert.Equal(once, twice[(int)shadow.X, (int)shadow.Y].G, 0.01f);
+        Assert.Equal(2, ShadowManager.Instance!.PlanerRendererCommands!.Count);
+    }
+
+    /// <summary>Looking straight down at a white floor, lit from straight above, with a red post of height 1.6 in its middle.</summary>
+    private MeshRenderer AddPostOnFloor()
+    {
         Camera.Transform.Position = new Vector3(0, 10, 0);
         Camera.Transform.LookAt(Vector3.Zero);
         var floor = AddLitWall();
@@ -57,12 +85,7 @@ public class ShadowPictureTests : PipelineApp
         post.SceneObject.GetComponent<MeshHolder>()!.SharedMesh = PrimitiveMeshes.Create(PrimitiveShape.Cube);
         post.Transform.LocalScale = new Vector3(0.3f, 1.6f, 0.3f);
         post.Transform.Position = new Vector3(0, 0.8f, 0);
-        ShadowManager.CreateAgent(post.Transform, [post])!.EnableRealtimeShadow();
-
-        var picture = ShootWithShadows(Vector3.Normalize(new Vector3(1, -1, 0)));
-        for (float x = 0.3f; x < 1.6f; x += 0.4f)
-            picture.AssertAt(Camera, new Vector3(x, 0, 0), Color.Black, 0.1f);
-        picture.AssertAt(Camera, new Vector3(-0.5f, 0, 0), Color.White, 0.3f);
+        return post;
     }
 
     private Picture ShootWithShadows(Vector3? light = null)
