@@ -131,7 +131,10 @@ public sealed class SceneDraw : Benchmark
         return field;
     }
 
-    /// <summary>One renderer in ten has a blob, one in fifty casts into the manager's map, one in a hundred a planar shadow.</summary>
+    /// <summary>
+    /// One renderer in ten has a shadow: mostly a blob, but one in fifty casts into the manager's map and one in a hundred
+    /// throws a planar shadow.
+    /// </summary>
     private static void AddShadow(MeshRenderer renderer, int index, List<ShadowAgent>? blobs)
     {
         if (index % BlobEvery != 0)

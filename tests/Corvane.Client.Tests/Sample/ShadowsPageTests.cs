@@ -22,7 +22,8 @@ public class ShadowsPageTests : SampleApp
         {
             float away = ShareDarkened(plain, shadowed, name, 0.3f, 1.8f);
             float towards = ShareDarkened(plain, shadowed, name, -1.8f, -0.3f);
-            Assert.True(away > 0.3f && towards < 0.03f, $"{name} darkens {away} of the ground away from the sun and {towards} towards it.");
+            string found = $"{name} darkens {away} of the ground away from the sun, {towards} towards it.";
+            Assert.True(away > 0.3f && towards < 0.03f, found);
         }
 
         Assert.True(ShareDarkened(plain, shadowed, "Blob hero", -0.6f, -0.3f) > 0.3f);

@@ -183,7 +183,10 @@ internal sealed class ShadowmapCaster
         globals.SetVector(ShadowParams, new Vector4(
             width, ShadowSettings.NormalBias, ShadowSettings.DepthBias, ShadowSettings.Falloff));
         globals.SetVector(ShadowParams2, new Vector4(
-            ShadowSettings.LightDistBias, ShadowSettings.Attenuation, ShadowSettings.CharacterHigh, ShadowSettings.SelfShadowAtten));
+            ShadowSettings.LightDistBias,
+            ShadowSettings.Attenuation,
+            ShadowSettings.CharacterHigh,
+            ShadowSettings.SelfShadowAtten));
         globals.SetVector(ShadowLightDir, new Vector4(lightDirection, 0));
         globals.SetVector(ShadowFadeCenterAndDist, new Vector4(viewCenter, shadowRange));
 

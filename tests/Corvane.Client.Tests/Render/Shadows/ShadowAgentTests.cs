@@ -34,11 +34,11 @@ public class ShadowAgentTests : HeadlessApp
         renderer.SharedMaterials = [shared, shared];
         var agent = new ShadowAgent(renderer.Transform, [renderer, null]);
 
-        Assert.All(renderer.MaterialSlots.ToArray(), material => Assert.True(material!.HasKeyword(ShadowAgent.KeywordShadowmapOff)));
+        Assert.All(renderer.MaterialSlots.ToArray(), material => Assert.True(IsUnshadowed(material)));
         Assert.False(shared.HasKeyword(ShadowAgent.KeywordShadowmapOff));
 
         agent.EnableSelfShadow = true;
-        Assert.All(renderer.MaterialSlots.ToArray(), material => Assert.False(material!.HasKeyword(ShadowAgent.KeywordShadowmapOff)));
+        Assert.All(renderer.MaterialSlots.ToArray(), material => Assert.False(IsUnshadowed(material)));
     }
 
     [Fact]
@@ -83,6 +83,8 @@ public class ShadowAgentTests : HeadlessApp
         Assert.False(agent.CalcPlanerShadowM4(Vector3.Zero));
         Assert.Equal(before, agent.PlanerShadowProjectX);
     }
+
+    private static bool IsUnshadowed(Material? material) => material!.HasKeyword(ShadowAgent.KeywordShadowmapOff);
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {

@@ -52,8 +52,10 @@ public class ShadowManagerTests : HeadlessApp
     {
         (ShadowManager.ShadowNormalBias, ShadowManager.ShadowAttenuation, ShadowManager.ShadowCharacterHigh) = (1, 1, 0);
         (ShadowManager.ShadowFalloff, ShadowManager.PlanerShadowAttenuation, ShadowManager.SelfShadowAtten) = (-3, 2, -1);
-        Assert.Equal((0.1f, 0.5f, 0.5f), (ShadowManager.ShadowNormalBias, ShadowManager.ShadowAttenuation, ShadowManager.ShadowCharacterHigh));
-        Assert.Equal((-1f, 1f, 0f), (ShadowManager.ShadowFalloff, ShadowManager.PlanerShadowAttenuation, ShadowManager.SelfShadowAtten));
+        Assert.Equal((0.1f, 0.5f), (ShadowManager.ShadowNormalBias, ShadowManager.ShadowAttenuation));
+        Assert.Equal(0.5f, ShadowManager.ShadowCharacterHigh);
+        Assert.Equal(
+            (-1f, 1f, 0f), (ShadowManager.ShadowFalloff, ShadowManager.PlanerShadowAttenuation, ShadowManager.SelfShadowAtten));
 
         Assert.True(ShaderGlobals.HasKeyword(ShadowManager.KeywordShadowPcf));
         ShadowManager.EnableShadowPCF = false;
@@ -88,7 +90,8 @@ public class ShadowManagerTests : HeadlessApp
         ShadowManager.UpdateShadow(camera, new Vector3(1, 0, 0), Down, 0.2f);
         ShadowManager.UpdateShadow(camera, new Vector3(2, 0, 0), Down, 9);
         var shadowCamera = Manager.ShadowCamera!;
-        Assert.Equal((1f, 0.5f, -0.5f), (shadowCamera.Transform.Position.X, shadowCamera.OrthographicSize, shadowCamera.NearPlane));
+        Assert.Equal(
+            (1f, 0.5f, -0.5f), (shadowCamera.Transform.Position.X, shadowCamera.OrthographicSize, shadowCamera.NearPlane));
         Assert.Equal(new Vector4(1, 0, 0, 0.5f), ShaderGlobals.Values.GetVector("kx_ShadowFadeCenterAndDist"));
 
         Update(Vector3.Zero, 100, Vector3.Zero);

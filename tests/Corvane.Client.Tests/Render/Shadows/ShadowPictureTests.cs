@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
+using Corvane.Host.Scenes;
 using Corvane.Render;
 using Corvane.Testing;
 
@@ -71,7 +72,32 @@ public class ShadowPictureTests : PipelineApp
         Assert.Equal(2, ShadowManager.Instance!.PlanerRendererCommands!.Count);
     }
 
-    /// <summary>Looking straight down at a white floor, lit from straight above, with a red post of height 1.6 in its middle.</summary>
+    [Fact]
+    public void A_character_shader_draws_its_own_flattened_shadow_where_the_component_says()
+    {
+        var post = AddPostOnFloor();
+        post.Enabled = false;
+        var character = new SceneObject("Character");
+        character.SetActive(false);
+        var skin = new SceneObject("Skin", character.Transform).AddComponent<SkinnedRenderer>();
+        skin.SharedMesh = post.SceneObject.GetComponent<MeshHolder>()!.SharedMesh;
+        skin.SharedMaterial = Paint(Color.Red, "Scene/PlanarShadowLit");
+        (skin.Transform.LocalPosition, skin.Transform.LocalScale) = (post.Transform.Position, post.Transform.LocalScale);
+        var light = Spawn<Light>();
+        (light.Intensity, light.Transform.Rotation) = (0, Rotations.Look(new Vector3(1, -1, 0)));
+        var planar = character.AddComponent<PlanarShadow>();
+        (planar.mNormalize, planar.mLight) = (Vector3.UnitY, light);
+        character.SetActive(true);
+
+        RunFrames(2);
+        var picture = Shoot();
+        var shadow = Camera.WorldToScreen(new Vector3(0.6f, 0, 0));
+        var sunny = Camera.WorldToScreen(new Vector3(-0.6f, 0, 0));
+        Assert.True(picture[(int)shadow.X, (int)shadow.Y].G < 0.8f, $"{picture[(int)shadow.X, (int)shadow.Y]}");
+        Assert.Equal(1, picture[(int)sunny.X, (int)sunny.Y].G, 0.02f);
+    }
+
+    /// <summary>Looking straight down at a white floor, lit from above, with a red post of height 1.6 in its middle.</summary>
     private MeshRenderer AddPostOnFloor()
     {
         Camera.Transform.Position = new Vector3(0, 10, 0);

@@ -12,7 +12,8 @@ internal sealed class MirrorBlurPass() : RenderPass(PassOrder.SceneBlur)
     public override bool NeedsIntermediate => true;
 
     public static bool IsWanted(VLCommonForwardRendererRuntimeData? options) =>
-        options is VLMirrorForwardRendererRuntimeData { EnableGuassBlur: true } && VLMirrorForwardRendererRuntimeData.EnableGuassBlurAll;
+        options is VLMirrorForwardRendererRuntimeData { EnableGuassBlur: true }
+        && VLMirrorForwardRendererRuntimeData.EnableGuassBlurAll;
 
     public override void Execute(PipelineFrame frame)
     {
