@@ -8,6 +8,8 @@
 #pragma keywords CUTOUT
 #include "Lighting.glsl"
 #include "SceneLighting.glsl"
+#include "ManagedShadows.glsl"
+#include "BoxReflection.glsl"
 
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_ST;
@@ -49,13 +51,17 @@ vec4 Shade()
     CutOut();
     vec4 surface = texture(_MainTex, uv) * tint;
     vec3 normal = normalize(worldNormal);
-    // Baked light and the main light's direction, from SceneLighting.glsl.
+    // Baked light and the main light's direction, from SceneLighting.glsl; the managed shadow map, from ManagedShadows.glsl.
     float baked = SceneBakedShadow(lightmapUv, secondUv);
     float direct = max(dot(normal, SceneLightDirection()), 0.0) * SceneMainShadow(MainLightShadow(worldPosition, normal), baked);
+    direct *= ManagedShadow(worldPosition, normal);
     vec3 light = cv_MainLightColor * direct + AdditionalLight(worldPosition, normal) + SceneBakedLight(lightmapUv, secondUv, normal);
     vec3 color = SrgbToLinear(surface.rgb) * light;
     if (_Reflectivity > 0.0)
-        color = mix(color, ReflectedLight(reflect(normalize(worldPosition - cv_CameraPosition), normal), _Roughness), _Reflectivity);
+    {
+        vec3 view = reflect(normalize(worldPosition - cv_CameraPosition), normal);
+        color = mix(color, ReflectedLight(BoxReflection(view, worldPosition), _Roughness), _Reflectivity);
+    }
     color += SrgbToLinear(_Emission.rgb);
     // Fog, from SceneLighting.glsl.
     color = ApplyFog(color, worldPosition);
