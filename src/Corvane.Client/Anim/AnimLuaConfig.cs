@@ -16,5 +16,12 @@ public static class AnimLuaConfig
         typeof(TransCurveAsset),
         typeof(AnimAsset),
         typeof(CustomAnimController),
+        typeof(TweenManager),
+        typeof(TweenBase),
+        typeof(TweenGroup),
+        typeof(TweenReset),
+        typeof(TweenMaterial),
+        typeof(TweenTransform),
+        typeof(HideItem),
     ];
 }
