@@ -141,10 +141,13 @@ public abstract class TweenBase : Component
 
     protected override void WhenDisabled() => Stop();
 
-    protected override void EveryFrame() => DoUpdate(true);
+    // Only an active object's components run their frame, so the step need not look at the object.
+    protected override void EveryFrame() => Advance(forward: true, activeKnown: true);
 
     /// <summary>One step: advance when <paramref name="forward"/>, then apply the curve by the play mode.</summary>
-    protected void DoUpdate(bool forward)
+    protected void DoUpdate(bool forward) => Advance(forward, activeKnown: false);
+
+    private void Advance(bool forward, bool activeKnown)
     {
         if (endOfOnceCycle && playMode is PlayMode.Hold or PlayMode.Once)
         {
@@ -156,7 +159,7 @@ public abstract class TweenBase : Component
         if (duration <= 0f)
             return;
 
-        if (!SceneObject.ActiveSelf)
+        if (!activeKnown && !SceneObject.ActiveSelf)
             SceneObject.SetActive(true);
 
         if (forward)
@@ -177,8 +180,9 @@ public abstract class TweenBase : Component
 
     private void ApplyCycle(float t)
     {
-        block = (int)MathF.Floor(t / duration);
-        float f = t / duration - block;
+        float cycles = t / duration;
+        block = (int)MathF.Floor(cycles);
+        float f = cycles - block;
         if (playMode == PlayMode.PingPong && (block & 1) == 1)
             f = 1f - f;
         percent = aniCurve.ValueAt(f);

@@ -30,18 +30,20 @@ public sealed class TweenTransform : TweenBase, IOldTween
 
     public override void TweenUpdate()
     {
+        var target = Target;
         if (!isRecordOrigin)
         {
-            (_posStart, _rotStart, _sclStart) = (Target.LocalPosition, Target.LocalEulerAngles, Target.LocalScale);
+            (_posStart, _rotStart, _sclStart) = (target.LocalPosition, target.LocalEulerAngles, target.LocalScale);
             isRecordOrigin = true;
         }
 
+        float p = Scalars.Clamp01(percent);
         if (_usePos)
-            Target.LocalPosition = Vectors.Blend(_posStart + _curRdmPos, _posStart + _curRdmPos + _posEnd, percent);
+            target.LocalPosition = _posStart + _curRdmPos + _posEnd * p;
         if (_useScl)
-            Target.LocalScale = Vectors.Blend(_sclStart, _sclEnd, percent);
+            target.LocalScale = Vectors.Blend(_sclStart, _sclEnd, p);
         if (_useRot)
-            Target.LocalRotation = Rotations.FromEuler(Vectors.Blend(_rotStart + _curRdmRot, _rotStart + _curRdmRot + _rotEnd, percent));
+            target.LocalRotation = Rotations.FromEuler(_rotStart + _curRdmRot + _rotEnd * p);
     }
 
     /// <summary>Moves the object at once by a random offset within the range on each axis, which later updates keep.</summary>
