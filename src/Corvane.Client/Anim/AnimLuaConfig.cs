@@ -23,5 +23,7 @@ public static class AnimLuaConfig
         typeof(TweenMaterial),
         typeof(TweenTransform),
         typeof(HideItem),
+        typeof(TweenWeaponTrailController),
+        typeof(TweenWeaponTrail),
     ];
 }
