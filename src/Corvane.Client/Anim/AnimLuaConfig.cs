@@ -25,5 +25,7 @@ public static class AnimLuaConfig
         typeof(HideItem),
         typeof(TweenWeaponTrailController),
         typeof(TweenWeaponTrail),
+        typeof(TweenParticle),
+        typeof(TweenSkeleton),
     ];
 }

@@ -8,7 +8,7 @@ using Corvane.Host.Scenes;
 namespace Corvane.Host.Skeletons;
 
 /// <summary>A skeleton drawn on a canvas, tinted by the graphic's colour; one unit of the skeleton is <see cref="unitSize"/> canvas units.</summary>
-public sealed class CanvasSkeleton : CanvasGraphic
+public sealed class CanvasSkeleton : CanvasGraphic, ISkeletonComponent
 {
     public SkeletonData? skeletonData;
     public string animationName = "";
@@ -17,6 +17,8 @@ public sealed class CanvasSkeleton : CanvasGraphic
     public float unitSize = 100f;
 
     private readonly SkeletonDriver driver = new();
+
+    public SkeletonData? SkeletonData => skeletonData;
 
     public Skeleton? Skeleton => driver.Skeleton;
 

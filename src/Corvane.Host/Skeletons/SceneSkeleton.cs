@@ -8,7 +8,7 @@ using Corvane.Host.Scenes;
 namespace Corvane.Host.Skeletons;
 
 /// <summary>A skeleton drawn in the scene, in its object's x and y. It plays by itself each frame and poses in the late pass.</summary>
-public sealed class SceneSkeleton : Renderer
+public sealed class SceneSkeleton : Renderer, ISkeletonComponent
 {
     public SkeletonData? skeletonData;
 
@@ -22,6 +22,8 @@ public sealed class SceneSkeleton : Renderer
     private Mesh? mesh;
 
     public SceneSkeleton() => SharedMaterial = DefaultMaterials.Sprite;
+
+    public SkeletonData? SkeletonData => skeletonData;
 
     public Skeleton? Skeleton => driver.Skeleton;
 
