@@ -14,6 +14,8 @@ public sealed class ParticleSystem : EffectRenderer
     /// <summary>The longest step a simulation takes at once, so that a jump in time moves particles as playing would.</summary>
     public const float LongestStep = 1f / 30f;
 
+    private const float WholeSlack = 1e-4f;
+
     public ParticleMain main = new();
     public ParticleEmission emission = new();
     public ParticleShape shape = new();
@@ -206,7 +208,8 @@ public sealed class ParticleSystem : EffectRenderer
         float length = MathF.Max(main.duration, LongestStep);
         EmitBursts(from, MathF.Min(to, length));
         rateOwed += emission.enabled ? emission.rateOverTime * (MathF.Min(to, length) - from) : 0f;
-        int due = (int)rateOwed;
+        // Sums of many small steps fall just short of whole numbers.
+        int due = (int)(rateOwed + WholeSlack);
         rateOwed -= due;
         Emit(due);
         isFirstStep = false;

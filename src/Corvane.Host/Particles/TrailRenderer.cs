@@ -99,15 +99,11 @@ public sealed class TrailRenderer : EffectRenderer
         positionCount -= expired;
     }
 
-    // The newest point follows the object; another is laid once it has moved far enough from the one before.
+    /// <summary>Lays a point once the object has moved far enough from the last one.</summary>
     private void Lay(Vector3 position)
     {
-        bool farEnough = positionCount < 2 || Vector3.Distance(points[positionCount - 2].Position, position) >= minVertexDistance;
-        if (positionCount > 0 && !farEnough)
-        {
-            points[positionCount - 1] = new TrailPoint(position, clock);
+        if (positionCount > 0 && Vector3.Distance(points[positionCount - 1].Position, position) < minVertexDistance)
             return;
-        }
 
         if (positionCount == points.Length)
             Array.Resize(ref points, positionCount * 2);
