@@ -1,6 +1,6 @@
 namespace Corvane.Host.Particles;
 
-/// <summary>A start value chosen at random between two ends; written as one number or as [min, max].</summary>
+/// <summary>A start value chosen at random between two ends, written [min, max]; in code a number converts to it.</summary>
 public record struct ParticleRange(float Min, float Max)
 {
     public float Min = Min;

@@ -16,7 +16,7 @@ public sealed class TweenWeaponTrailController : TweenBase, IOldTween
     public bool clampDeltaTime = true;
     public float _incrementTime = DefaultIncrement;
 
-    private TweenWeaponTrail? _weaponTrail = new();
+    [Host.Stored] private TweenWeaponTrail? _weaponTrail = new();
     private float _tempTime;
 
     public TweenWeaponTrail weaponTrail
