@@ -27,29 +27,31 @@ public sealed class ParticleShape
     /// <summary>Degrees from the cone's axis at its rim.</summary>
     public float angle = 25f;
 
-    public (Vector3 Position, Vector3 Direction) Pick(Random random)
+    public (Vector3 Position, Vector3 Direction) Pick(Random random) => shape switch
     {
-        switch (shape)
-        {
-            case ParticleShapeKind.Sphere:
-            {
-                var direction = RandomDirection(random);
-                return (direction * radius * MathF.Cbrt(random.NextSingle()), direction);
-            }
-            case ParticleShapeKind.Cone:
-            {
-                var (onDisc, outward) = OnDisc(random, MathF.Sqrt(random.NextSingle()));
-                float spread = MathF.Tan(Scalars.Clamp(angle, 0f, 89f) * Scalars.DegreesToRadians);
-                return (onDisc * radius, (Vectors.Forward + outward * spread * onDisc.Length()).Normalized());
-            }
-            case ParticleShapeKind.Circle:
-            {
-                var (onRing, outward) = OnDisc(random, 1f);
-                return (onRing * radius, outward);
-            }
-            default:
-                return (Vector3.Zero, RandomDirection(random));
-        }
+        ParticleShapeKind.Sphere => InBall(random),
+        ParticleShapeKind.Cone => InCone(random),
+        ParticleShapeKind.Circle => OnRing(random),
+        _ => (Vector3.Zero, RandomDirection(random)),
+    };
+
+    private (Vector3, Vector3) InBall(Random random)
+    {
+        var direction = RandomDirection(random);
+        return (direction * radius * MathF.Cbrt(random.NextSingle()), direction);
+    }
+
+    private (Vector3, Vector3) InCone(Random random)
+    {
+        var (onDisc, outward) = OnDisc(random, MathF.Sqrt(random.NextSingle()));
+        float spread = MathF.Tan(Scalars.Clamp(angle, 0f, 89f) * Scalars.DegreesToRadians);
+        return (onDisc * radius, (Vectors.Forward + outward * spread * onDisc.Length()).Normalized());
+    }
+
+    private (Vector3, Vector3) OnRing(Random random)
+    {
+        var (onRing, outward) = OnDisc(random, 1f);
+        return (onRing * radius, outward);
     }
 
     private static (Vector3 Point, Vector3 Outward) OnDisc(Random random, float distance)

@@ -38,8 +38,13 @@ public sealed class SkeletonData : Asset, IReadsContent
     {
         var copy = new SkeletonData
         {
-            Name = Name, Bones = Bones, Slots = Slots, Attachments = Attachments, Animations = Animations,
-            Texture = Texture, DefaultMix = DefaultMix,
+            Name = Name,
+            Bones = Bones,
+            Slots = Slots,
+            Attachments = Attachments,
+            Animations = Animations,
+            Texture = Texture,
+            DefaultMix = DefaultMix,
         };
         foreach (var (pair, seconds) in mixes)
             copy.mixes[pair] = seconds;

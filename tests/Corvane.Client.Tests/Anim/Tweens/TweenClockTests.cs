@@ -110,18 +110,41 @@ public class TweenClockTests : HeadlessApp
         float argument = parts.Length > 1 ? float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
         switch (parts[0])
         {
-            case "frame": RunFrame(Step); break;
-            case "play": tween.Play(); break;
-            case "pause": tween.Pause(); break;
-            case "resume": tween.Resume(); break;
-            case "stop": tween.Stop(); break;
-            case "step": tween.StepPlay(argument); break;
-            case "rewind": tween.Rewind(argument); break;
-            case "end": tween.GotoEnd(); break;
-            case "begin": tween.GotoBegin(); break;
-            case "globalpause": TweenManager.GlobalPause(); break;
-            case "fps60": TweenManager.SetFrameRate(60); break;
-            default: throw new ArgumentException(word);
+            case "frame":
+                RunFrame(Step);
+                break;
+            case "play":
+                tween.Play();
+                break;
+            case "pause":
+                tween.Pause();
+                break;
+            case "resume":
+                tween.Resume();
+                break;
+            case "stop":
+                tween.Stop();
+                break;
+            case "step":
+                tween.StepPlay(argument);
+                break;
+            case "rewind":
+                tween.Rewind(argument);
+                break;
+            case "end":
+                tween.GotoEnd();
+                break;
+            case "begin":
+                tween.GotoBegin();
+                break;
+            case "globalpause":
+                TweenManager.GlobalPause();
+                break;
+            case "fps60":
+                TweenManager.SetFrameRate(60);
+                break;
+            default:
+                throw new ArgumentException(word);
         }
     }
 }
