@@ -30,6 +30,30 @@ public class SourceTweenTests : HeadlessApp
         Assert.True(animator.HoldsTime);
     }
 
+    [Theory]
+    [InlineData(PlayMode.Hold, 2)]
+    [InlineData(PlayMode.Once, 0)]
+    public void A_clip_tween_poses_by_its_time_and_a_single_play_ends_in_the_first_pose(PlayMode mode, float endX)
+    {
+        RunFrame(0.25f);
+        Folder.Write("inline/slide.anim", """
+            { "channels": [{ "path": "Part", "property": "position", "keys": [[0, [0, 0, 0]], [1, [2, 0, 0]]] }] }
+            """);
+        var tween = Build("""
+            { "components": [{ "type": "ClipPlayer", "defaultClip": "./slide.anim" }, { "type": "TweenAnimation" }],
+              "children": [{ "name": "Part" }] }
+            """).GetComponent<TweenAnimation>()!;
+        var part = tween.Transform.Find("Part")!;
+        tween.playMode = mode;
+        tween.StepPlay(0.5f);
+        Assert.Equal(1, part.LocalPosition.X);
+
+        tween.Play();
+        RunFrames(4, 0.25f);
+        Assert.Equal(endX, part.LocalPosition.X);
+        Assert.False(tween.GetComponent<ClipPlayer>()!.IsPlaying);
+    }
+
     [Fact]
     public void Flip_books_count_frames_from_their_start_and_sheets_from_the_top_left()
     {
