@@ -127,4 +127,30 @@ public class SourceTweenTests : HeadlessApp
         tween.StepPlay(0.2f);
         Assert.NotSame(started, state.GetCurrent(0));
     }
+
+    [Fact]
+    public void The_skeleton_preview_mixes_in_from_the_tween_before_it_for_the_mix_time()
+    {
+        AddResource("slide.skeleton", """
+            { "bones": [{ "name": "root" }], "mix": { "default": 1 },
+              "animations": { "left": { "bones": { "root": { "translate": [[0, [0, 0]]] } } },
+                              "right": { "bones": { "root": { "translate": [[0, [2, 0]]] } } } } }
+            """);
+        var owner = Build("""
+            { "components": [{ "type": "SceneSkeleton", "skeletonData": "builtin:slide.skeleton" },
+              { "type": "TweenSkeleton", "sceneSkeleton": "#.", "animationName": "left" },
+              { "type": "TweenSkeleton", "sceneSkeleton": "#.", "animationName": "right" }] }
+            """);
+        var (before, after) = (owner.GetComponents<TweenSkeleton>()[0], owner.GetComponents<TweenSkeleton>()[1]);
+        after.fromSkeleton = before;
+        var root = owner.GetComponent<SceneSkeleton>()!.Skeleton!.Bones[0];
+        before.StepPlay(0.5f);
+        after.StepPlay(0.5f);
+        after.PreviewEditModePose();
+        Assert.Equal(1, root.X, 3);
+
+        after.StepPlay(1);
+        after.PreviewEditModePose();
+        Assert.Equal(2, root.X, 3);
+    }
 }
