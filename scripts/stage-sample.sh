@@ -16,6 +16,8 @@ rm -rf "$out/app" "$out/www" "$out/staging"
 mkdir -p "$out/staging"
 cp -r sample/app "$out/app"
 cp -r sample/server "$out/staging/server"
+# The game port also stands in for the server list's version, 9000 in cc.json, so that a client fetches the list again
+# whenever the port in it changes.
 for file in "$out"/app/resources/*.asset "$out/staging/server/cc.json" "$out/staging/server/server_list/server_list.json"; do
   sed -e 's/:8080/:@http@/g; s/:8443/:@https@/g; s/9000/@game@/g' -e "s/@http@/$http/g; s/@https@/$https/g; s/@game@/$game/g" \
     "$file" >"$out/staging/edited"

@@ -7,7 +7,11 @@ public static class AnimLuaConfig
 {
     public static readonly Type[] Exposed =
     [
+        typeof(CollectTrans),
+        typeof(CombatObjectTrans),
+        typeof(CombatTransCurveAsset),
         typeof(CurveTransMgr),
+        typeof(ElementScaleTrans),
         typeof(SceneObjectShake),
         typeof(SceneObjectTrans),
         typeof(SceneObjectTransController),
@@ -27,5 +31,10 @@ public static class AnimLuaConfig
         typeof(TweenWeaponTrail),
         typeof(TweenParticle),
         typeof(TweenSkeleton),
+        typeof(R7AnimationEvent),
+        typeof(ParabolaMotion),
+        typeof(LaserMotion),
+        typeof(BezierUtils),
+        typeof(ZRExtension),
     ];
 }

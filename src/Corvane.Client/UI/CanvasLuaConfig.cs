@@ -4,7 +4,7 @@ using Corvane.Scripting;
 
 namespace Corvane.UI;
 
-/// <summary>The host's canvases, rectangles, layouts and graphics.</summary>
+/// <summary>The host's canvases, rectangles, layouts, graphics and virtualised views.</summary>
 [LuaBindingList]
 public static class CanvasLuaConfig
 {
@@ -31,5 +31,14 @@ public static class CanvasLuaConfig
         typeof(ChildLayout),
         typeof(LineLayout),
         typeof(CellLayout),
+        typeof(ItemWindow),
+        typeof(ItemHolder),
+        typeof(ListParams),
+        typeof(ListView),
+        typeof(CellHolder),
+        typeof(CellGroupHolder),
+        typeof(GridParams),
+        typeof(GridView),
+        typeof(PageView),
     ];
 }

@@ -8,7 +8,7 @@ using Corvane.Host.Scenes;
 namespace Corvane.Host.Skeletons;
 
 /// <summary>A skeleton drawn on a canvas, tinted by the graphic's colour; one unit of the skeleton is <see cref="unitSize"/> canvas units.</summary>
-public sealed class CanvasSkeleton : CanvasGraphic, ISkeletonComponent
+public sealed class CanvasSkeleton : CanvasGraphic, ISkeletonComponent, ISkeletonGraphic
 {
     public SkeletonData? skeletonData;
     public string animationName = "";

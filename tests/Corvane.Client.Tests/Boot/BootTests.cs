@@ -1,3 +1,4 @@
+using System.Text;
 using Corvane.Boot;
 using Corvane.Content;
 using Corvane.Core;
@@ -5,19 +6,22 @@ using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 using Corvane.Host.Web;
 using Corvane.Lua;
+using Corvane.Pack;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests.Boot;
 
 public class BootTests : BootApp, IClassFixture<StagedSample>
 {
+    private const string AgePackage = "www/GameConfig/sample/age/1/age.pkg";
+
     private readonly StagedSample sample;
     private readonly Dictionary<string, byte[]> served;
 
     public BootTests(StagedSample sample) : base(sample)
     {
         this.sample = sample;
-        served = new[] { StagedSample.ConfigPackage, StagedSample.FirstPatch }.ToDictionary(path => path, path => File.ReadAllBytes(sample.Folder[path]));
+        served = new[] { StagedSample.ConfigPackage, StagedSample.FirstPatch, AgePackage }.ToDictionary(path => path, path => File.ReadAllBytes(sample.Folder[path]));
 
         // The boot has already asked for its configuration. It starts over once the test has arranged the server.
         Application.Stop();
@@ -90,6 +94,43 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         ExpectError("no address");
         Assert.Equal("Harvest edition", LuaApp.Lua<string>("return require('edition')"));
         Assert.Equal(("1.0.0.1", 8), (AppConfigManager.CurVersion, AppConfigManager.AgeConfig!.age));
+    }
+
+    [Theory]
+    [InlineData("cdn_list", "no address", "First edition")]
+    [InlineData("update_range", "1.x.0-1.y.0", "Harvest edition")]
+    public void A_remote_value_that_makes_no_sense_lets_the_boot_go_on(string key, string value, string edition)
+    {
+        sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"), (key, value));
+        Relaunch();
+        BootToTitle();
+
+        Assert.Equal(edition, LuaApp.Lua<string>("return require('edition')"));
+        if (key == "cdn_list")
+            Array.ForEach(["no address", "cdn_list is empty"], ExpectError);
+    }
+
+    [Theory]
+    [InlineData(null, "", 0)]
+    [InlineData("{ no record", "2", 0)]
+    [InlineData("""{ "age": 12, "version": "old" }""", "2", 12)]
+    public void An_age_notice_is_recorded_only_once_its_package_has_mounted(string? notice, string recorded, int age)
+    {
+        sample.Configure(("bulletin_date", ""), ("age_version", "2"));
+        var package = new PackageFiles();
+        package.Add("age.json", () => Encoding.UTF8.GetBytes(notice ?? ""));
+        package.Write(sample.Folder[AgePackage]);
+        if (notice == null)
+            sample.Folder.Write(AgePackage, "damaged");
+
+        Relaunch();
+        WaitFor(() => File.Exists(AppConfigManager.AgePackPath));
+        RunFrame(0f);
+
+        Assert.Equal((recorded, age), (Preferences.GetString("AGE_VERSION"), AppConfigManager.AgeConfig!.age));
+        Assert.Equal(recorded, AppConfigManager.AgeConfig.version);
+        Assert.Equal(age == 0, TakeErrors().Length > 0);
+        BootToTitle();
     }
 
     [Theory]

@@ -111,6 +111,37 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
     }
 
     [Fact]
+    public void Pictures_asked_for_at_once_are_downloaded_twice_and_share_one_texture()
+    {
+        Files["face.png"] = new PixelTexture(3, 2).EncodePng();
+        var seen = new List<PixelTexture?>();
+
+        var first = RemoteTexture2DManager.Load(Server.Url + "/face.png", Folder["face.png"], seen.Add);
+        var second = RemoteTexture2DManager.Load(Server.Url + "/face.png", Folder["face.png"], seen.Add);
+        RunUntil(() => seen.Count == 4);
+
+        Assert.Equal((2, 1), (Server.Requests.Count, seen.Distinct().Count()));
+        RemoteTexture2DManager.Release(first);
+        RemoteTexture2DManager.Release(second);
+        RunFrame();
+        Assert.False(seen[0].Exists());
+    }
+
+    [Fact]
+    public void Downloads_started_one_after_the_other_each_reach_their_own_file()
+    {
+        var downloader = GenericDownloader.Create("Any");
+        int done = 0;
+        downloader.StartDownload(Server.Url + "/good.pkg", Folder["one/good.pkg"], null, 1, _ => done++, null, null);
+        downloader.StartDownload(Server.Url + "/junk.pkg", Folder["two/junk.pkg"], null, 1, null, null, null);
+        RunUntil(() => done == 2);
+
+        Assert.Equal(Files["good.pkg"], File.ReadAllBytes(Folder["one/good.pkg"]));
+        Assert.Equal(Files["junk.pkg"], File.ReadAllBytes(Folder["two/junk.pkg"]));
+        TakeErrors();
+    }
+
+    [Fact]
     public void A_form_post_logs_no_values_and_is_dropped_with_its_component()
     {
         var poster = Spawn<FormPostComponent>();

@@ -110,6 +110,14 @@ public class UpdateFixture : HeadlessApp, IUpdateListener
         Assert.All(UpdateManager.respkgs, file => Assert.True(File.ReadAllBytes(file.Path).AsSpan().SequenceEqual(Files[file.Name])));
     }
 
+    /// <summary>Every file of the test's folder that lies outside the patch store, by its path.</summary>
+    public string[] FilesOutsideTheStore() =>
+    [
+        .. Directory.GetFiles(Folder.Path, "*", SearchOption.AllDirectories)
+            .Where(path => !Path.GetFullPath(path).StartsWith(Path.GetFullPath(AppConfigManager.PatchesHomePath), StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal),
+    ];
+
     public override void Dispose()
     {
         Server.Dispose();

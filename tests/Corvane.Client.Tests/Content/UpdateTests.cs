@@ -62,12 +62,14 @@ public class UpdateTests : UpdateFixture
     [InlineData("0_1.pkg", "range ignored", "resume 1000", "success")]
     [InlineData("0_1.pkg", "wrong range", "NetworkError 206", "success")]
     [InlineData("0_1.pkg", "flipped byte", "finish 0_1.pkg", "invalid 0_1.pkg")]
+    [InlineData("0_1.pkg", "overlong", "NetworkError 206", "success")]
     [InlineData("ui.pkg", "cut", "WebRequestError code:206", "success")]
     [InlineData("ui.pkg", "404", "WebRequestError code:404", "success")]
     [InlineData("ui.pkg", "500", "WebRequestError code:500", "success")]
     [InlineData("ui.pkg", "range ignored", "ContentRangeError", "success")]
     [InlineData("ui.pkg", "wrong range", "ContentRangeError", "success")]
     [InlineData("ui.pkg", "flipped byte", "SegmentCRCError", "success")]
+    [InlineData("ui.pkg", "overlong", "WebRequestError code:206", "success")]
     public void A_bad_answer_is_reported_and_the_install_still_ends_identical(string victim, string fault, string reported, string outcome)
     {
         Offer(1, ("0_1.pkg", Noise(300_000)), ("ui.pkg", Noise(200_000, 2)));
@@ -79,14 +81,17 @@ public class UpdateTests : UpdateFixture
             "range ignored" => new Reply(200, Files[victim]),
             "wrong range" => Honest(request) with { Headers = new() { ["Content-Range"] = "bytes 7-8/9" } },
             "flipped byte" => Honest(request) with { Body = Honest(request).Body.ToArray().Select((value, i) => i == 99 ? (byte)~value : value).ToArray() },
+            "overlong" => Honest(request) with { Body = Honest(request).Body.ToArray().Concat(Noise(5000, 3)).ToArray() },
             _ => Reply.Text("an error page", int.Parse(fault)),
         };
 
+        string[] outside = FilesOutsideTheStore();
         Assert.Equal(outcome, Update());
         Assert.Contains(Events, text => text.StartsWith(reported));
 
         Assert.Equal("success", Update());
         AssertInstalled("ui.pkg", "0_1.pkg");
+        Assert.Equal(outside, FilesOutsideTheStore());
     }
 
     [Fact]
@@ -150,14 +155,16 @@ public class UpdateTests : UpdateFixture
         Assert.False(Directory.Exists(folder));
     }
 
+    /// <param name="sameRun">The run keeps retrying, and goes on by itself once the disk is writable again.</param>
     [Theory]
-    [InlineData("patches/0_1.pkg.tmp", true, "FileWriteError")]
-    [InlineData("patches/0_1.pkg.tmp", false, "FileWriteError")]
-    [InlineData("patches/0_1.pkg", false, "FileWriteError")]
-    [InlineData("packages/ui.pkg.seg/0.tmp", true, "WriteFileError")]
-    [InlineData("packages/ui.pkg", false, "WriteFileError")]
-    [InlineData("Patches.json", false, "list error")]
-    public void A_failing_disk_is_reported_and_a_later_run_succeeds(string path, bool full, string reported)
+    [InlineData("patches/0_1.pkg.tmp", true, "FileWriteError", false)]
+    [InlineData("patches/0_1.pkg.tmp", false, "FileWriteError", false)]
+    [InlineData("patches/0_1.pkg", false, "FileWriteError", false)]
+    [InlineData("packages/ui.pkg.seg/0.tmp", true, "WriteFileError", false)]
+    [InlineData("packages/ui.pkg", false, "WriteFileError", true)]
+    [InlineData("packages/ui.pkg.seg", true, "WriteFileError", true)]
+    [InlineData("Patches.json", false, "list error", false)]
+    public void A_failing_disk_is_reported_and_a_later_run_succeeds(string path, bool full, string reported, bool sameRun)
     {
         Offer(1, ("0_1.pkg", Noise(3000)), ("ui.pkg", Noise(2000)));
         string blocked = Path.Combine(Path.GetDirectoryName(UpdateManager.PatchesJsonPath)!, path);
@@ -166,11 +173,28 @@ public class UpdateTests : UpdateFixture
 
         Start();
         RunUntil(() => Events.Exists(text => text.StartsWith(reported)));
-        UpdateManager.StopUpdate();
+        if (sameRun)
+            RunFrames(2, secondsEach: 1f);
+        else
+            UpdateManager.StopUpdate();
+        Assert.DoesNotContain("finish ui.pkg", sameRun ? Events : []);
         obstacle.Delete();
 
-        Assert.Equal("success", Update());
+        Assert.Equal("success", sameRun ? Finish() : Update());
         AssertInstalled("ui.pkg", "0_1.pkg");
+    }
+
+    [Fact]
+    public void A_write_after_a_failed_one_drops_the_bytes_that_the_failure_left()
+    {
+        using (var file = PartialFile.Open(Folder["part.tmp"]))
+        {
+            // As if a chunk after "checked" had been written halfway when the disk filled up.
+            file.Write("checked, and half a chunk"u8);
+            PartialFile.WriteAt(file, "checked".Length, "!"u8);
+        }
+
+        Assert.Equal("checked!", File.ReadAllText(Folder["part.tmp"]));
     }
 
     [Fact]
@@ -194,6 +218,11 @@ public class UpdateTests : UpdateFixture
 
         TakeErrors();
         Assert.Empty(Directory.GetFiles(Folder.Path, "x.pkg*", SearchOption.AllDirectories));
+
+        Files.TryRemove("../../../../x.pkg", out _);
+        Offer(0, ("ui.pkg", Noise(10)));
+        Assert.Equal("success", Update());
+        AssertInstalled("ui.pkg");
     }
 
     [Fact]

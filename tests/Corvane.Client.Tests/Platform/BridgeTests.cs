@@ -27,6 +27,18 @@ public class BridgeTests : HeadlessApp
     }
 
     [Fact]
+    public void The_panels_events_are_json_whatever_their_texts()
+    {
+        var phone = new PhoneSdk().Connect();
+        StandaloneSDKManager.SendSDKProxyEvent("doLoginStart", "");
+        StandaloneSDKManager.SendSDKProxyEvent("say \"hi\"", "a\\b\n");
+
+        Assert.Equal(
+            ["""{"eventName":"doLoginStart","eventData":""}""", """{"eventName":"say \"hi\"","eventData":"a\\b\n"}"""],
+            phone.Events);
+    }
+
+    [Fact]
     public void An_answer_that_nobody_hears_is_logged_by_its_name_alone()
     {
         new PhoneSdk().Connect();

@@ -40,6 +40,23 @@ public class CrashReportTests : HeadlessApp
         Assert.True(Application.QuitRequested);
     }
 
+    [Fact]
+    public void A_component_that_throws_leaves_a_report()
+    {
+        Spawn<Faulty>();
+        RunFrame();
+
+        var report = Assert.Single(Reports());
+        Assert.Equal(("KeyNotFoundException", "gone"), (report.Text("name"), report.Text("reason")));
+        Assert.Contains("Faulty.EveryFrame", report.Text("stackTrace"));
+        TakeErrors();
+    }
+
     private IEnumerable<JsonMap> Reports() =>
         Directory.GetFiles(Folder["data/crashes"]).Select(file => JsonMap.Parse(File.ReadAllText(file))!);
+
+    private sealed class Faulty : Component
+    {
+        protected override void EveryFrame() => throw new KeyNotFoundException("gone");
+    }
 }

@@ -13,6 +13,9 @@ namespace Corvane.Client.Tests.Platform;
 
 public sealed class PanelTests : PictureApp
 {
+    /// <summary>Longer than any panel takes to open.</summary>
+    private const float PanelSettles = 1f;
+
     private readonly SdkRig rig;
 
     public PanelTests() => rig = new SdkRig(this);
@@ -229,6 +232,8 @@ public sealed class PanelTests : PictureApp
     /// <summary>Reads the screen as a phone would. The reader also takes a mirror image, which a phone's may not.</summary>
     private string ReadCode(string? pictureName)
     {
+        // Waiting for a server stops the clock, so a panel that opened meanwhile may still be on its way in.
+        RunSeconds(PanelSettles);
         var picture = Shoot(pictureName);
         byte[] grey = new byte[picture.Width * picture.Height];
         for (int i = 0; i < grey.Length; i++)

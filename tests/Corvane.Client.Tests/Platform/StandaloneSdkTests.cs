@@ -1,7 +1,9 @@
 using System.Text;
 using Corvane.Core;
 using Corvane.Host.Device;
+using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.SdkPanels;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests.Platform;
@@ -10,6 +12,9 @@ public sealed class StandaloneSdkTests : LuaApp
 {
     private const string Password = "correct horse 马";
     private const string JsonService = """{ "UseNewSDK": true }""";
+    private const string CodePath = "/kx/pp/pc/qrCodeInit.do";
+    private const string CheckPath = "/kx/pp/pc/qrCodeLogin.do";
+    private const string OrderPath = "/rest//v1.0.0/sample/createOrder.do";
 
     private readonly SdkRig rig;
 
@@ -50,6 +55,38 @@ public sealed class StandaloneSdkTests : LuaApp
         Assert.Equal("The signature is wrong.", rig.Ask("doInit").Text("msg"));
     }
 
+    [Fact]
+    public void The_json_service_without_a_key_answers_init_and_login_as_failed()
+    {
+        const string NoKey = """{ "channelCode": "android", "appID": "101", "appKey": "", "platformFlag": "android", "patchPath": "9901" }""";
+        rig.Start("Android", $$"""{ "UseNewSDK": true, "paramAndroid": {{NoKey}} }""");
+        Assert.Equal("101", rig.Ask("doInit").Text("code"));
+        Assert.Equal("101", rig.Ask("doLoginStart").Text("code"));
+        Assert.Contains(TakeErrors(), error => error.Contains("no appKey"));
+    }
+
+    [Theory]
+    [InlineData("/kx/pp/sdk/login.do")]
+    [InlineData("/kx/pp/sdk/register.do")]
+    [InlineData("/kx/pp/sdk/trylogin.do")]
+    [InlineData("/rest/pc/v1.0.0/sample/login.do")]
+    [InlineData("/rest/pc/v1.0.0/sample/checkVersion.do")]
+    [InlineData("/rest/pc/v1.0.0/sample/createOrder.do")]
+    [InlineData("/rest/pc/v1.0.0/sample/queryPcZfInfo.do")]
+    [InlineData("/kx/pp/pc/qrCodeInit.do")]
+    [InlineData("/kx/pp/pc/qrCodeLogin.do")]
+    [InlineData("/kx/pay/sdk/mobileorder.do")]
+    [InlineData("/kx/pp/pc/payInfoInit.do")]
+    public async Task The_services_refuse_a_call_that_is_not_signed(string path)
+    {
+        using var client = new HttpClient();
+        var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["appid"] = "103", ["uuid"] = "u", ["sign"] = "forged" });
+        using var reply = await client.PostAsync(rig.Server.HttpUrl + path, form);
+        string answer = await reply.Content.ReadAsStringAsync();
+
+        Assert.Equal(("1", "The signature is wrong."), (JsonMap.Parse(answer)!.Text("code"), JsonMap.Parse(answer)!.Text("msg")));
+    }
+
     [Theory]
     [InlineData("", 200)]
     [InlineData("<html>", 200)]
@@ -71,6 +108,39 @@ public sealed class StandaloneSdkTests : LuaApp
         server.Answer = _ => Reply.Text("""{"code":"0","obj":"not scrambled"}""");
         Assert.Equal("101", rig.Ask("doLoginStart").Text("code"));
         TakeErrors();
+    }
+
+    [Theory]
+    [InlineData("", "", "")]
+    [InlineData("<html>", "<html>", "<html>")]
+    [InlineData("{}", "{}", "{}")]
+    [InlineData("""{"code":"1","msg":"no"}""", """{"code":"0","obj":{"uid":""}}""", """{"code":"0"}""")]
+    public void No_bad_answer_logs_in_by_qr_code_or_places_an_order(string code, string check, string order)
+    {
+        var bodies = new Dictionary<string, string> { [CodePath] = code, [CheckPath] = check, [OrderPath] = order };
+        using var server = new ScriptedWebServer(request => Reply.Text(bodies.GetValueOrDefault(request.Path, "")));
+        rig.Start("VLPC", """{ "QrCodeCheckInterval": 0 }""", server.Url);
+        Assert.Equal("100", rig.Ask("doInit").Text("code"));
+        rig.Answers.Clear();
+
+        SdkRig.Send("doLoginStart");
+        RunUntil(() => Log.Any(entry => entry.Text.StartsWith("OnQrLoginInitFailed: ", StringComparison.Ordinal)));
+        Assert.False(SimpleSDKObject.QrCodeCheck);
+
+        bodies[CodePath] = """{"code":"0","obj":{"uuid":"u","qrCode":"c"}}""";
+        SdkRig.Send("doLoginStart");
+        RunUntil(() => SimpleSDKObject.QrCodeCheck);
+        RunUntil(() => Asked(CheckPath) == 3);
+        Assert.True(SimpleSDKObject.QrCodeCheck);
+
+        SdkRig.Send("doPay", Order());
+        RunUntil(() => Log.Any(entry => entry.Text == "OnCreateWQOrderFailed: "));
+        RunFrame();
+        Assert.Null(Stage.FindComponent<QrPayBehaviour>());
+        Assert.Empty(rig.Answers);
+        TakeErrors();
+
+        int Asked(string path) => server.Requests.Count(request => request.Path == path);
     }
 
     [Fact]
@@ -238,6 +308,16 @@ public sealed class StandaloneSdkTests : LuaApp
         Assert.Equal([0, 1, 2, 0, 1, 2, 0, 1, 2, 3], QrCodeUtils.sampleEncrypt(new byte[10], [0, 1, 2, 3]));
         rig.Start("VLPC", """{ "QrCodeEncryptionKey": "", "QrCodeFallbackKey": "spare" }""");
         Assert.Equal("payload", QrCodeUtils.decode(QrCodeUtils.encode("payload"), "spare"));
+    }
+
+    private static JsonMap Order()
+    {
+        var order = new JsonMap { ["callbackInfo"] = 7 };
+        foreach (string member in "orderNo productId iap_product_name iap_product_price_yuanbao count cash currency currencyMoney price".Split(' '))
+            order[member] = "1";
+        foreach (string member in "serverId serverName roleId roleName callbackUrl".Split(' '))
+            order[member] = "";
+        return order;
     }
 
     public override void Dispose()

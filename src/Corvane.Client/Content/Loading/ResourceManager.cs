@@ -330,4 +330,12 @@ public class ResourceManager : Component
         foreach (string dependency in Catalog.GetDependencies(name))
             bundles.SetPreserved(dependency, value);
     }
+
+    /// <summary>How many active operations hold one bundle, for <see cref="ActiveLoadOperationsCount"/>.</summary>
+    public sealed class LoadOperationRefInfo
+    {
+        public int sync;
+        public int async;
+        public int refCount;
+    }
 }

@@ -34,12 +34,12 @@ internal static class ResourceReport
     public static IEnumerable<string> DescribeOperations(IEnumerable<LoadOperation> operations) =>
         from operation in operations
         group operation.IsAsync by operation.BundleName into kinds
-        let info = new LoadOperationRefInfo(sync: kinds.Count(isAsync => !isAsync), async: kinds.Count(isAsync => isAsync))
+        let info = new ResourceManager.LoadOperationRefInfo
+        {
+            sync = kinds.Count(isAsync => !isAsync),
+            async = kinds.Count(isAsync => isAsync),
+            refCount = kinds.Count(),
+        }
         orderby info.refCount
         select $"A:{info.async}\tS:{info.sync}\t{kinds.Key}";
-
-    private readonly record struct LoadOperationRefInfo(int sync, int async)
-    {
-        public int refCount => sync + async;
-    }
 }

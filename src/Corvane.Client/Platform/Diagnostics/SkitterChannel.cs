@@ -16,7 +16,13 @@ internal sealed class SkitterChannel
 
     public void Call(string method, params object?[] arguments)
     {
-        hasSetGameType = hasSetGameType || TryCall("setGameType", GameType);
+        // The game type is told once, whatever the answer; the package name until the agent has taken it.
+        if (!hasSetGameType)
+        {
+            hasSetGameType = true;
+            TryCall("setGameType", GameType);
+        }
+
         configCrashReporterPackage = configCrashReporterPackage || TryCall("setSdkPackageName", PackageName);
         TryCall(method, arguments);
     }

@@ -194,6 +194,15 @@ public sealed class SimpleSDKObject : Component
     /// <param name="payID">The payment channel; empty when the phone chooses it.</param>
     public static void StartDoPay(string payID) => Worker.PaymentFlow.StartDoPay(payID);
 
+    /// <summary>Asks again for the game's order of the current purchase.</summary>
+    public static void CreateWQOrder() => Worker.PaymentFlow.CreateWQOrder();
+
+    /// <summary>Asks again for the code that a phone pays with, on the mobile-order path.</summary>
+    public static void CreateSDKOrder_Android() => Worker.PaymentFlow.CreateSDKOrder_Android();
+
+    /// <summary>Asks again for the code that a phone scans, on the scan path.</summary>
+    public static void CreateSDKOrder_iOS() => Worker.PaymentFlow.CreateSDKOrder_iOS();
+
     public static void CheckOBB() => Worker.OnCheckOBB();
 
     public static void StartCollectionReport(PCUseSDKType useType, string url, string json)

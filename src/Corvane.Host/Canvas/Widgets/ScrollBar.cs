@@ -27,7 +27,20 @@ public class ScrollBar : TrackWidget
         set => Value = value;
     }
 
-    private protected override float HandleShare => Size;
+    /// <summary>How many times as long as the bar is wide a handle is at least.</summary>
+    private const float ShortestHandle = 3;
+
+    /// <summary>A handle never shrinks to nothing, so that it can still be seen and held over a very long content.</summary>
+    private protected override float HandleShare
+    {
+        get
+        {
+            var track = Track.Rect.Size;
+            float length = track.Along(Axis);
+            float breadth = Axis == Axis.Vertical ? track.X : track.Y;
+            return length > 0 ? MathF.Max(Size, MathF.Min(ShortestHandle * breadth / length, 1)) : Size;
+        }
+    }
 
     public void SetSilently(float fraction) => SetForParts(ref value, Share(fraction));
 

@@ -33,7 +33,7 @@ public abstract class TrackWidget : Widget, IDragTarget
 
     private protected virtual AnchoredRect Track => Handle?.Parent as AnchoredRect ?? Rect;
 
-    private Axis Axis => Direction is TrackDirection.Rightward or TrackDirection.Leftward ? Axis.Horizontal : Axis.Vertical;
+    private protected Axis Axis => Direction is TrackDirection.Rightward or TrackDirection.Leftward ? Axis.Horizontal : Axis.Vertical;
 
     private bool IsReversed => Direction is TrackDirection.Leftward or TrackDirection.Downward;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Core;
 using Corvane.Host.Scenes;
 using Corvane.Host.Web;
 
@@ -57,6 +58,13 @@ internal sealed class InitFlow(SimpleSDKObject worker)
 
     private static IEnumerator DoInitNewSDK()
     {
+        if (ScrambledJson.Unusable is { } problem)
+        {
+            Logger.LogError(problem);
+            OnInitFailed("");
+            yield break;
+        }
+
         var payload = ScrambledJson.BuildBaseInfo();
         payload["grn"] = "0";
         using var request = ScrambledJson.Send("NEWSDKInitUrl", AccountRequests.BuildNEWSDKInitUrl(), payload);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvane.Core;
 using static Corvane.Platform.SDKProxyEvent;
 
 namespace Corvane.Platform;
@@ -50,6 +51,13 @@ internal sealed class LoginFlow(SimpleSDKObject worker)
     /// <summary>This service answers with the game account at once.</summary>
     private static IEnumerator DoNewSDKLogin()
     {
+        if (ScrambledJson.Unusable is { } problem)
+        {
+            Logger.LogError(problem);
+            OnLoginFailed("");
+            yield break;
+        }
+
         var payload = ScrambledJson.BuildBaseInfo();
         payload["pp"] = SimpleSDKObject.Passport;
         payload["pwd"] = SimpleSDKObject.Password;

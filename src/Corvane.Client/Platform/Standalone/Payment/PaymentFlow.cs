@@ -47,15 +47,36 @@ internal sealed class PaymentFlow(SimpleSDKObject worker)
 
         if (QrCodeMobileAppInfo.PaysByScan)
         {
-            Start(DoCreateSDKOrder_iOS(order));
+            CreateSDKOrder_iOS();
             return;
         }
 
         order.payID = payID;
+        CreateSDKOrder_Android();
+    }
+
+    // The three requests of a purchase, each on its own; without a current order there is nothing to ask for.
+    public void CreateWQOrder()
+    {
+        if (m_orderInfo is { } order)
+            Start(DoCreateWQOrder(order));
+    }
+
+    public void CreateSDKOrder_Android()
+    {
+        if (m_orderInfo is not { } order)
+            return;
+
         if (OrderRequests.CashOf(order) is { } cash)
             Start(DoCreateSDKOrder_Android(order, cash));
         else
             OnCreateSDKOrderFailed($"the order's cash \"{order.cash}\" is no whole number");
+    }
+
+    public void CreateSDKOrder_iOS()
+    {
+        if (m_orderInfo is { } order)
+            Start(DoCreateSDKOrder_iOS(order));
     }
 
     /// <summary>The answer's "obj" when the service said yes.</summary>

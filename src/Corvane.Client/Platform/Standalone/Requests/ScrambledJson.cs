@@ -26,6 +26,9 @@ internal static class ScrambledJson
         ["gv"] = "1.0.0",
     };
 
+    /// <summary>Why no request can be scrambled, or none: without a key the service cannot read what it is sent.</summary>
+    public static string? Unusable => Param.appKey.Length == 0 ? "The active parameter set has no appKey to scramble with." : null;
+
     public static WebRequest Send(string label, string url, JsonMap payload)
     {
         string timeStamp = SdkRequests.TimeStamp();

@@ -1,0 +1,6 @@
+namespace Corvane.Anim;
+
+public class DialogBranchData : LinkNodeData
+{
+    public List<SingleBranchData> Options = [];
+}

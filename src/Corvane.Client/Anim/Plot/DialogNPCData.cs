@@ -1,0 +1,12 @@
+namespace Corvane.Anim;
+
+public class DialogNPCData : DialogBaseData
+{
+    public DialogNPCData()
+    {
+    }
+
+    public DialogNPCData(int contentID) : base(contentID)
+    {
+    }
+}

@@ -1,0 +1,14 @@
+namespace Corvane.Anim;
+
+public class EffectFilterMaskData : SeriaLizeData
+{
+    public string Name = "";
+
+    public EffectFilterMaskData()
+    {
+    }
+
+    public EffectFilterMaskData(string nodeName) : base(nodeName)
+    {
+    }
+}

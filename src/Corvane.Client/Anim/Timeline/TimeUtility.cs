@@ -1,0 +1,9 @@
+namespace Corvane.Anim;
+
+/// <summary>Frame conversion for timelines, by the same rules as the rest of the framework.</summary>
+public static class TimeUtility
+{
+    public static int ToFrames(double time, double frameRate) => Core.TimeUtility.ToFrames(time, frameRate);
+
+    public static double FromFrames(double frames, double frameRate) => Core.TimeUtility.FromFrames(frames, frameRate);
+}

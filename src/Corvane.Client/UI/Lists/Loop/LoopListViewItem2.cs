@@ -1,0 +1,111 @@
+using Corvane.Host.Canvas;
+using Corvane.Host.Scenes;
+
+namespace Corvane.UI;
+
+/// <summary>The root of one item of a <see cref="LoopListView2"/>, with slots where the scripts keep their data.</summary>
+public class LoopListViewItem2 : Component
+{
+    private AnchoredRect? mCachedRectTransform;
+    private ElementGroup? mCanvasGroup;
+    private bool canvasGroupLooked;
+
+    public int ItemIndex { get; set; } = -1;
+
+    public int ItemId { get; set; } = -1;
+
+    public LoopListView2? ParentListView { get; set; }
+
+    public bool IsInitHandlerCalled { get; set; }
+
+    public string? ItemTemplateName { get; set; }
+
+    public float Padding { get; set; }
+
+    public float DistanceWithViewPortSnapCenter { get; set; }
+
+    public int ItemCreatedCheckFrameCount { get; set; }
+
+    public float StartPosOffset { get; set; }
+
+    public object? UserObjectData { get; set; }
+
+    public int UserIntData1 { get; set; }
+
+    public int UserIntData2 { get; set; }
+
+    public string? UserStringData1 { get; set; }
+
+    public string? UserStringData2 { get; set; }
+
+    public AnchoredRect CachedRectTransform => mCachedRectTransform ??= (AnchoredRect)Transform;
+
+    public ElementGroup? Canvasgroup
+    {
+        get
+        {
+            if (!canvasGroupLooked)
+                (mCanvasGroup, canvasGroupLooked) = (GetComponent<ElementGroup>(), true);
+            return mCanvasGroup.Exists() ? mCanvasGroup : null;
+        }
+    }
+
+    public float ItemSize => ParentListView is { IsVertList: false } ? Width : Height;
+
+    public float ItemSizeWithPadding => ItemSize + Padding;
+
+    public float Width => CachedRectTransform.Size.X;
+
+    public float Height => CachedRectTransform.Size.Y;
+
+    /// <summary>Edges in the content's space.</summary>
+    public float TopY => CachedRectTransform.LocalPosition.Y + CachedRectTransform.Rect.YMax;
+
+    public float BottomY => CachedRectTransform.LocalPosition.Y + CachedRectTransform.Rect.Y;
+
+    public float LeftX => CachedRectTransform.LocalPosition.X + CachedRectTransform.Rect.X;
+
+    public float RightX => CachedRectTransform.LocalPosition.X + CachedRectTransform.Rect.XMax;
+
+    /// <summary>What the list shows of it; kept with the item while it is out of the pool.</summary>
+    internal LoopItemHolder Holder => field ??= new LoopItemHolder(this);
+
+    public virtual void SetSelect(bool select)
+    {
+    }
+
+    /// <summary>Told whether the item's index was born before, when it is shown.</summary>
+    public virtual void BornAction(bool beBorn)
+    {
+    }
+
+    /// <summary>Brings the item into the list or takes it out.</summary>
+    public virtual void Activate(bool b)
+    {
+        if (b)
+        {
+            SceneObject.SetActive(true);
+            ShowOrHide(true);
+        }
+        else
+        {
+            ShowOrHide(true);
+            SceneObject.SetActive(false);
+        }
+    }
+
+    public virtual void Reset()
+    {
+    }
+
+    /// <summary>Shows or hides through the item's element group, which also stops it taking touches; nothing without one.</summary>
+    public void ShowOrHide(bool show)
+    {
+        if (Canvasgroup is not { } group)
+            return;
+
+        group.Alpha = show ? 1f : 0f;
+        group.Interactable = show;
+        group.CatchesHits = show;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Corvane.UI;
+
+public enum EScrollType
+{
+    TopToBottom,
+    BottomToTop,
+    LeftToRight,
+    RightToLeft,
+}
