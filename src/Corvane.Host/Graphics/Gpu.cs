@@ -57,6 +57,9 @@ public static class Gpu
     /// <summary>Swaps front and back faces, for drawing through a mirror.</summary>
     public static bool InvertCulling { get; set; }
 
+    /// <summary>Whether the device draws many copies of a mesh in one call. OpenGL 3.3 and the headless device both do.</summary>
+    public static bool SupportsInstancing { get; set; } = true;
+
     /// <summary>The stencil state of every pass that has none of its own.</summary>
     public static StencilState DefaultStencil { get; set; } = StencilState.Off;
 

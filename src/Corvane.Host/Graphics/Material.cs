@@ -44,6 +44,12 @@ public sealed class Material : Asset, IReadsContent
 
     public int PassCount => Shader?.PassCount ?? 0;
 
+    /// <summary>
+    /// Asks that renderers sharing it stay one batch: code that varies it per renderer should then write property blocks
+    /// rather than make copies.
+    /// </summary>
+    public bool EnableInstancing { get; set; }
+
     public IReadOnlyCollection<string> Keywords => keywords.Names;
 
     /// <summary>The property "_MainTex".</summary>
@@ -83,6 +89,7 @@ public sealed class Material : Asset, IReadsContent
 
         Shader = source.Shader;
         queue = source.queue;
+        EnableInstancing = source.EnableInstancing;
         values.CopyFrom(source.values);
         keywords.CopyFrom(source.keywords);
     }

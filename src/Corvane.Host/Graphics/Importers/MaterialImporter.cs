@@ -31,6 +31,9 @@ public sealed class MaterialImporter : AssetImporter
                 case "queue":
                     material.Queue = ReadQueue(value);
                     break;
+                case "instancing":
+                    material.EnableInstancing = value.As<bool>();
+                    break;
                 case "keywords":
                     foreach (var keyword in value.Items())
                         material.SetKeyword(keyword.Text(), true);
@@ -40,7 +43,7 @@ public sealed class MaterialImporter : AssetImporter
                         SetValue(material, name, property);
                     break;
                 default:
-                    throw value.Error("a material has no such field. It has: shader, name, queue, keywords, values.");
+                    throw value.Error("a material has no such field. It has: shader, name, queue, instancing, keywords, values.");
             }
         }
     }
