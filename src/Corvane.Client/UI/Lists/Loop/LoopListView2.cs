@@ -10,7 +10,7 @@ namespace Corvane.UI;
 /// A list of any length, with items from several templates, over the scroll view on its object: only the items in view, or
 /// within the creation distances of it, exist, and those that leave go back to their template's pool. The scripts hand out the
 /// item for an index through the callback given to <see cref="InitListView"/>, usually with <see cref="NewListViewItem"/>.
-/// A negative item count makes the list endless.
+/// A negative item count makes the list endless: forwards, and backwards too when it has no scroll bar support.
 /// </summary>
 public class LoopListView2 : CanvasElement, IItemSource
 {
@@ -68,6 +68,9 @@ public class LoopListView2 : CanvasElement, IItemSource
     private ItemWindow? window;
     private Func<LoopListView2, int, LoopListViewItem2?>? onGetItemByIndex;
     private int totalCount;
+
+    /// <summary>The row of items that the window's first entry shows: below 0 once an endless list has grown backwards.</summary>
+    private int firstRow;
     private int showingIndex = -1;
     private bool animating = true;
     private Slide? slide;
@@ -161,14 +164,18 @@ public class LoopListView2 : CanvasElement, IItemSource
         int windowCount = itemCount < 0 ? EndlessChunk : (itemCount + Columns - 1) / Columns;
         if (itemCount == 0)
         {
+            firstRow = 0;
             Window.Reset(0);
             return;
         }
 
-        if (resetPos || ShownItemCount == 0)
+        // The rows an endless list grew backwards go, and with them the place of every row.
+        if (resetPos || ShownItemCount == 0 || firstRow < 0)
         {
+            int target = resetPos ? moveTo : Math.Max(GetCurIndex(), 0);
+            firstRow = 0;
             Window.Reset(windowCount);
-            MovePanelToItemIndex(moveTo, 0);
+            MovePanelToItemIndex(itemCount > 0 ? Math.Min(target, itemCount - 1) : target, 0);
             return;
         }
 
@@ -386,7 +393,7 @@ public class LoopListView2 : CanvasElement, IItemSource
     }
 
     /// <summary>The index of the item at the viewport's start edge.</summary>
-    public int GetCurIndex() => Window.IndexAt(Window.ScrollOffset) * Columns;
+    public int GetCurIndex() => (Window.IndexAt(Window.ScrollOffset) + firstRow) * Columns;
 
     /// <summary>How far the content reaches past the viewport, with <paramref name="move"/> added.</summary>
     public float NeedMove(float move) => (ContainerTrans?.Size.Along(Window.Axis) ?? 0) + move - ViewPortSize;
@@ -441,7 +448,7 @@ public class LoopListView2 : CanvasElement, IItemSource
         }
     }
 
-    ItemHolder? IItemSource.Obtain(int itemIndex) => IsGrid ? ProduceRow(itemIndex) : Produce(itemIndex);
+    ItemHolder? IItemSource.Obtain(int itemIndex) => IsGrid ? ProduceRow(itemIndex + firstRow) : Produce(itemIndex + firstRow);
 
     void IItemSource.Release(ItemHolder holder)
     {
@@ -462,11 +469,11 @@ public class LoopListView2 : CanvasElement, IItemSource
     {
         var items = ItemsOf(holder).ToArray();
         for (int column = 0; column < items.Length; column++)
-            items[column].ItemIndex = holder.ItemIndex * Columns + column;
+            items[column].ItemIndex = (holder.ItemIndex + firstRow) * Columns + column;
     }
 
     /// <summary>The window's index of the entry that shows an item: its row, when the list is a grid.</summary>
-    internal int WindowIndexOf(int itemIndex) => IsGrid ? (int)MathF.Floor(itemIndex / (float)Columns) : itemIndex;
+    internal int WindowIndexOf(int itemIndex) => (IsGrid ? (int)MathF.Floor(itemIndex / (float)Columns) : itemIndex) - firstRow;
 
     /// <summary>The share of an item's or the viewport's length, from the list's start edge, at which a pivot lies.</summary>
     internal float FromStart(Vector2 pivot) => mArrangeType switch
@@ -598,8 +605,16 @@ public class LoopListView2 : CanvasElement, IItemSource
 
     private void GrowEndless()
     {
-        if (totalCount < 0 && Window.Visible.Count > 0 && Window.Visible[^1].ItemIndex > Window.Count - EndlessChunk / 2)
+        if (totalCount >= 0 || Window.Visible.Count == 0)
+            return;
+
+        if (Window.Visible[^1].ItemIndex > Window.Count - EndlessChunk / 2)
             Window.Insert(Window.Count, EndlessChunk);
+        if (!mSupportScrollBar && Window.Visible[0].ItemIndex < EndlessChunk / 2)
+        {
+            firstRow -= EndlessChunk;
+            Window.Insert(0, EndlessChunk, keepView: true);
+        }
     }
 
     private void Resize(int count)
