@@ -134,6 +134,15 @@ public class ListViewTests : HeadlessApp
         Assert.False(last.Cells[1].Root.SceneObject.ActiveSelf);
         Assert.Same(last.Cells[0], grid.GetCellHolder(9));
         Assert.Equal(105, last.Cells[1].Root.AnchoredPosition.X);
+        Assert.Null(grid.GetCellHolder(-1));
+
+        // A wider view fits four cells a row: the rows made for three are not reused.
+        screen.Transform.Find("List")!.GetComponent<AnchoredRect>()!.Size = new Vector2(450, 400);
+        RunFrame();
+        grid.ResetItems(10);
+        Assert.Equal(4, grid.CellsPerGroup);
+        Assert.All(grid.VisibleGroups, group => Assert.Equal(4, group.Cells.Count));
+        Assert.Equal(Enumerable.Range(0, 10), grid.VisibleGroups.SelectMany(group => group.Cells.Take(group.ActiveCount)).Select(cell => cell.ItemIndex));
     }
 
     [Fact]
