@@ -46,6 +46,26 @@ public class LoopListTests : LuaApp
     }
 
     [Fact]
+    public void A_reset_record_makes_a_short_list_ask_for_that_index_again()
+    {
+        var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;
+        var asked = new List<int>();
+        list.InitListView(5, (view, index) =>
+        {
+            asked.Add(index);
+            return view.NewListViewItem("Row");
+        });
+        asked.Clear();
+
+        list.ResetElem(2);
+        list.Window.Rebind();
+        Assert.Equal([2], asked);
+        list.ResetAllElem(bRebirth: false);
+        list.Window.Rebind();
+        Assert.Equal([2, 0, 1, 2, 3, 4], asked);
+    }
+
+    [Fact]
     public void A_grid_count_lays_the_items_out_in_rows()
     {
         var screen = Build(ListScreen.Json(Loop));

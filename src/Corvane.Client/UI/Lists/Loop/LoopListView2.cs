@@ -158,7 +158,7 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
 
         elems.ChooseType(itemCount);
-        elems.ResetAll(bRebirth: true);
+        ResetAllElem(bRebirth: true);
         ClearSnapData();
         totalCount = itemCount;
         int windowCount = itemCount < 0 ? EndlessChunk : (itemCount + Columns - 1) / Columns;
@@ -289,10 +289,16 @@ public class LoopListView2 : CanvasElement, IItemSource
             action(item, param);
     }
 
+    /// <summary>The script is asked for the item at the index's next showing; the item does not appear anew.</summary>
+    public void ResetElem(int index) => elems.Reset(index);
+
+    /// <param name="bRebirth">Whether every index also appears anew, with its animation, when next shown.</param>
+    public void ResetAllElem(bool bRebirth) => elems.ResetAll(bRebirth);
+
     /// <summary>Asks the scripts for one shown item again.</summary>
     public void RefreshItemByItemIndex(int itemIndex)
     {
-        elems.Reset(itemIndex);
+        ResetElem(itemIndex);
         Window.Rebind(WindowIndexOf(itemIndex));
     }
 
@@ -300,7 +306,7 @@ public class LoopListView2 : CanvasElement, IItemSource
     public void RefreshAllShownItem()
     {
         foreach (var item in GetAllItem())
-            elems.Reset(item.ItemIndex);
+            ResetElem(item.ItemIndex);
         Window.Rebind();
     }
 
