@@ -176,6 +176,16 @@ public class ListViewTests : HeadlessApp
         Assert.Equal([1, 2], heard);
         Assert.False(next.Interactable);
         Assert.Equal(300, pages.GetHolder(2)!.Root.Size.X);
+
+        var dot = AnchoredRect.Create("Dot", screen.Transform);
+        dot.AnchoredPosition = new Vector2(0, -400);
+        dot.SceneObject.AddComponent<HitArea>();
+        var first = dot.SceneObject.AddComponent<PageButton>();
+        (first.View, first.Page) = (pages, 0);
+        User.Tap(first);
+        RunSeconds(1);
+        Assert.Equal([1, 2, 0], heard);
+        Assert.Equal(0, pages.Window.ScrollOffset);
     }
 
     private T Make<T>() where T : ListView
