@@ -66,6 +66,25 @@ public class LoopListTests : LuaApp
     }
 
     [Fact]
+    public void A_list_skips_by_a_viewport_stretched_over_it_and_slides_to_an_item_on_rows_not_yet_measured()
+    {
+        var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;
+        list.InitListView(100, (view, _) => view.NewListViewItem("Row"));
+        RunFrame();
+        list.SkipNextPage();
+        RunFrame();
+        Assert.Equal(400, list.Window.ScrollOffset, 0.01f);
+        Assert.Equal(6, list.GetCurIndex());
+
+        list.MoveToIndexSlow(20, 0.1f);
+        Assert.NotEqual(0, list.tweenId);
+        RunSeconds(0.2f);
+        // The rows on the way prove longer than guessed, and the slide still ends on its item.
+        Assert.Equal((1200f, 0), (list.Window.ScrollOffset, list.tweenId));
+        Assert.Equal(20, list.GetCurIndex());
+    }
+
+    [Fact]
     public void A_grid_count_lays_the_items_out_in_rows()
     {
         var screen = Build(ListScreen.Json(Loop));

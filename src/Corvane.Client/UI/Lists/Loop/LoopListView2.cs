@@ -374,7 +374,10 @@ public class LoopListView2 : CanvasElement, IItemSource
     public void MoveToIndexSlow(int target = 0, float SlideTime = 0.1f)
     {
         if (ListViewInited && Window.Count > 0)
-            SlideTo(Window.OffsetOf(Math.Clamp(WindowIndexOf(target), 0, Window.Count - 1)), SlideTime);
+        {
+            int entry = Math.Clamp(WindowIndexOf(target), 0, Window.Count - 1);
+            SlideTo(Window.OffsetOf(entry), SlideTime, entry);
+        }
     }
 
     /// <summary>When an item sticks out of the viewport, slides the list by the item's size and an offset to bring it in.</summary>
@@ -677,7 +680,8 @@ public class LoopListView2 : CanvasElement, IItemSource
             Logger.LogError("LoopListView2.InitListView method can be called only once.");
     }
 
-    private void SlideTo(float offset, float seconds)
+    /// <param name="toEntry">The window's entry whose start the slide ends on, wherever the items on the way prove it to be.</param>
+    private void SlideTo(float offset, float seconds, int toEntry = -1)
     {
         StopSlide();
         offset = Math.Clamp(offset, 0, Window.LargestOffset);
@@ -691,7 +695,7 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
         }
 
-        slide = new Slide(Window.ScrollOffset, offset, 0, seconds);
+        slide = new Slide(Window.ScrollOffset, offset, 0, seconds, toEntry);
     }
 
     private void AdvanceSlide(float seconds)
@@ -700,6 +704,8 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
 
         moving = moving with { Elapsed = moving.Elapsed + seconds };
+        if (moving.ToEntry >= 0 && moving.ToEntry < Window.Count)
+            moving = moving with { To = Math.Clamp(Window.OffsetOf(moving.ToEntry), 0, Window.LargestOffset) };
         float share = Math.Clamp(moving.Elapsed / moving.Seconds, 0, 1);
         float eased = 1 - (1 - share) * (1 - share);
         Window.ScrollOffset = moving.From + (moving.To - moving.From) * eased;
@@ -710,5 +716,5 @@ public class LoopListView2 : CanvasElement, IItemSource
 
     private void StopSlide() => (slide, tweenId) = (null, 0);
 
-    private readonly record struct Slide(float From, float To, float Elapsed, float Seconds);
+    private readonly record struct Slide(float From, float To, float Elapsed, float Seconds, int ToEntry);
 }
