@@ -50,6 +50,8 @@ public class LoopListTests : LuaApp
     {
         var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;
         var asked = new List<int>();
+        list.RefreshListItem(5);
+        Assert.Equal(0, list.ItemTotalCount);
         list.InitListView(5, (view, index) =>
         {
             asked.Add(index);

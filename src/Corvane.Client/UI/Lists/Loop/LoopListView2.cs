@@ -200,7 +200,9 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
         }
 
-        totalCount = int.MinValue;
+        // Forgotten, so that the same count is taken again; a list not yet set up keeps its own.
+        if (ListViewInited)
+            totalCount = int.MinValue;
         SetListItemCount(itemCount, resetPos, refreshForce: false, moveTo: 0);
     }
 
