@@ -40,5 +40,6 @@ public static class CanvasLuaConfig
         typeof(GridParams),
         typeof(GridView),
         typeof(PageView),
+        typeof(PageButton),
     ];
 }

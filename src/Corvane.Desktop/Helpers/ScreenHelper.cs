@@ -5,9 +5,10 @@ namespace Corvane.Desktop;
 /// <summary>The window stands for the phone's screen, always upright.</summary>
 internal sealed class ScreenHelper
 {
-    public static float GetScreenWidth() => Screen.Width;
+    // The device's own screen, which a change of the rendering resolution leaves as it is; the window's size would follow it.
+    public static float GetScreenWidth() => Screen.MonitorSize.X;
 
-    public static float GetScreenHeight() => Screen.Height;
+    public static float GetScreenHeight() => Screen.MonitorSize.Y;
 
     public static bool UpdateCutoutRect() => Screen.Width > 0 && Screen.Height > 0;
 

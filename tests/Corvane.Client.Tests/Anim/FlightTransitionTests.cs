@@ -114,6 +114,14 @@ public class FlightTransitionTests : LuaApp
         trans.Play("assets/game/combat/missing.asset", 1, true);
         Assert.Equal((false, null), (trans.m_playing, trans.m_transCurveAsset));
         TakeErrors();
+
+        // No time to play in: the end shows at once, even in a frame in which no time passes.
+        target.Transform.LocalPosition = new Vector3(1, 2, 3);
+        CombatObjectTrans.CombatPlay(target, "assets/game/combat/hit.asset", 0, haveReturn: false);
+        RunFrame(0);
+        Assert.Equal(new Vector3(11, 2, 3), target.Transform.LocalPosition);
+        RunFrame(0);
+        Assert.False(trans.m_playing);
     }
 
     private sealed class SkeletonStandIn : CanvasGraphic, ISkeletonGraphic;

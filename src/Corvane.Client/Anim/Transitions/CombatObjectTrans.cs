@@ -80,7 +80,7 @@ public sealed class CombatObjectTrans : Component
             return;
         }
 
-        m_counterTime = MathF.Min(m_velocity, m_counterTime + Time.Delta * m_velocity / m_totalTime);
+        m_counterTime = MathF.Min(m_velocity, m_counterTime + m_velocity * CurveTime.FrameShareOf(m_totalTime));
         ApplyAt(m_counterTime);
     }
 

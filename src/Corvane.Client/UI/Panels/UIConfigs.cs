@@ -1,5 +1,6 @@
 using Corvane.Anim;
 using Corvane.Content;
+using Corvane.Host;
 using Corvane.Host.Scenes;
 
 namespace Corvane.UI;
@@ -25,10 +26,13 @@ public class UIConfigs : Component
     public int loadingType;
     public UIAniType openAniType;
     public UIAniType closeAniType;
-    public ChatQuickViewShowType chatQuickViewShowType;
 
-    private SceneObjectTrans? m_goOpenTrans;
-    private SceneObjectTrans? m_goCloseTrans;
+    /// <summary>Made when the screen comes to life, from the presets of the two types.</summary>
+    [NotStored] public SceneObjectTrans? m_goOpenTrans;
+
+    [NotStored] public SceneObjectTrans? m_goCloseTrans;
+
+    public ChatQuickViewShowType chatQuickViewShowType;
 
     public enum UIAniType
     {

@@ -17,8 +17,6 @@ public class UIEffectsLoader : Component
     {
         foreach (var effect in effects)
             effect.Instance();
-        if (sendLoadedMessage)
-            SceneObject.TryPost(nameof(FXRectMask.OnChildLoaded));
     }
 
     public void DestroyEffects() => Array.ForEach(effects, static effect => effect.DestroyClone());
@@ -43,6 +41,8 @@ public class UIEffectsLoader : Component
     {
         if (isDefineShowEffects)
             LoadEffects();
+        if (sendLoadedMessage)
+            SceneObject.TryPost(nameof(FXRectMask.OnChildLoaded));
     }
 
     protected override void WhenDestroyed() => DestroyEffects();

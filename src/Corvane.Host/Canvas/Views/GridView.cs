@@ -21,7 +21,17 @@ public class GridView : ListView
     {
         CellCount = Math.Max(count, 0);
         Configure();
-        CellsPerGroup = FittingCells();
+        int fitting = FittingCells();
+        if (fitting != CellsPerGroup)
+        {
+            // Groups made for another number of cells cannot be reused.
+            float offset = Window.ScrollOffset;
+            Window.Reset(0);
+            DiscardRecycled();
+            Window.ScrollOffset = offset;
+            CellsPerGroup = fitting;
+        }
+
         Window.Reset((CellCount + CellsPerGroup - 1) / CellsPerGroup);
     }
 
@@ -32,7 +42,7 @@ public class GridView : ListView
     /// <summary>The holder that shows a cell, or null when it is not shown.</summary>
     public CellHolder? GetCellHolder(int cellIndex)
     {
-        if (GetHolder(cellIndex / CellsPerGroup) is not CellGroupHolder group)
+        if (cellIndex < 0 || GetHolder(cellIndex / CellsPerGroup) is not CellGroupHolder group)
             return null;
 
         var cell = group.Cells[cellIndex % CellsPerGroup];

@@ -139,13 +139,14 @@ public sealed class ItemWindow(ScrollView scroll, IItemSource source)
     }
 
     /// <summary>Adds items; shown ones after them move to their new indices.</summary>
-    public void Insert(int itemIndex, int count)
+    /// <param name="keepView">Whether the content moves so that what is in view stays, also when the items go just before it.</param>
+    public void Insert(int itemIndex, int count, bool keepView = false)
     {
         itemIndex = Math.Clamp(itemIndex, 0, Count);
         if (count <= 0)
             return;
 
-        bool beforeView = visible.Count > 0 && itemIndex <= visible[0].ItemIndex && OffsetOf(itemIndex) < ScrollOffset;
+        bool beforeView = visible.Count > 0 && itemIndex <= visible[0].ItemIndex && (keepView || OffsetOf(itemIndex) < ScrollOffset);
         sizes.Insert(itemIndex, count, DefaultSize + Spacing);
         Shift(itemIndex, count);
         if (beforeView)

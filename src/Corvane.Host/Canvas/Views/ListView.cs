@@ -119,6 +119,17 @@ public class ListView : ScrollView, IItemSource
         recycled.Push(holder);
     }
 
+    /// <summary>Destroys the views kept for reuse.</summary>
+    protected void DiscardRecycled()
+    {
+        while (recycled.Count > 0)
+        {
+            var holder = recycled.Pop();
+            if (holder.Root.Exists())
+                Objects.Destroy(holder.Root.SceneObject);
+        }
+    }
+
     /// <summary>A copy of a template, as the last child of the content, activated.</summary>
     protected AnchoredRect InstantiateUnderContent(SceneObject? template)
     {

@@ -10,6 +10,10 @@ public readonly record struct ScrollRange(Vector2 ViewSize, Vector2 Travel, Vect
 {
     private const float Stiffness = 0.55f;
     private const float LargestStretch = 0.99f;
+    private const float LeastStretch = 0.001f;
+
+    /// <summary>How far a pulled content follows past its end, as a multiple of the usual; never less than a little.</summary>
+    public float Stretch { get => MathF.Max(field, LeastStretch); init; } = 1;
 
     /// <summary>How far the content has been moved past the end of its range.</summary>
     public Vector2 Overshoot => Vector2.Clamp(Offset, Vector2.Zero, Travel) - Offset;
@@ -31,9 +35,12 @@ public readonly record struct ScrollRange(Vector2 ViewSize, Vector2 Travel, Vect
     public ScrollRange MovedBy(Vector2 step) => this with { Offset = Offset - step };
 
     /// <summary>How far the content follows a pull past its end: ever less, and never by a whole view.</summary>
-    public Vector2 Resist(Vector2 pull) => pull * Stiffness / (Vector2.One + Vector2.Abs(pull) * Stiffness / ViewSize);
+    public Vector2 Resist(Vector2 pull) => Stretch * pull * Stiffness / (Vector2.One + Vector2.Abs(pull) * Stiffness / ViewSize);
 
     /// <summary>The inverse of <see cref="Resist"/>.</summary>
-    public Vector2 PullFor(Vector2 overshoot) =>
-        overshoot / Stiffness / (Vector2.One - Vector2.Min(Vector2.Abs(overshoot) / ViewSize, new Vector2(LargestStretch)));
+    public Vector2 PullFor(Vector2 overshoot)
+    {
+        var unstretched = overshoot / Stretch;
+        return unstretched / Stiffness / (Vector2.One - Vector2.Min(Vector2.Abs(unstretched) / ViewSize, new Vector2(LargestStretch)));
+    }
 }

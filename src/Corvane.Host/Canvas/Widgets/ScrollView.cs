@@ -49,6 +49,9 @@ public class ScrollView : CanvasElement, IDragTarget, IWheelTarget
     /// <summary>About how many seconds the content takes to spring back.</summary>
     [Stored] public float Elasticity { get; set; } = 0.1f;
 
+    /// <summary>How far an elastic content follows a pull past its end, as a multiple of the usual: more is looser.</summary>
+    [Stored] public float Stretch { get; set; } = 1;
+
     [Stored] public bool Inertia { get; set; } = true;
 
     /// <summary>The share of its speed that a gliding content keeps after a second.</summary>
@@ -78,7 +81,8 @@ public class ScrollView : CanvasElement, IDragTarget, IWheelTarget
 
     public AnchoredRect View => Viewport ?? Rect;
 
-    public ScrollRange Range => ScrollRange.Of(Content == null ? View.Rect : ContentBounds, View.Rect, Content?.Pivot ?? default);
+    public ScrollRange Range =>
+        ScrollRange.Of(Content == null ? View.Rect : ContentBounds, View.Rect, Content?.Pivot ?? default) with { Stretch = Stretch };
 
     /// <inheritdoc cref="ScrollRange.Fraction"/>
     public Vector2 Fraction

@@ -46,6 +46,47 @@ public class LoopListTests : LuaApp
     }
 
     [Fact]
+    public void A_reset_record_makes_a_short_list_ask_for_that_index_again()
+    {
+        var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;
+        var asked = new List<int>();
+        list.RefreshListItem(5);
+        Assert.Equal(0, list.ItemTotalCount);
+        list.InitListView(5, (view, index) =>
+        {
+            asked.Add(index);
+            return view.NewListViewItem("Row");
+        });
+        asked.Clear();
+
+        list.ResetElem(2);
+        list.Window.Rebind();
+        Assert.Equal([2], asked);
+        list.ResetAllElem(bRebirth: false);
+        list.Window.Rebind();
+        Assert.Equal([2, 0, 1, 2, 3, 4], asked);
+    }
+
+    [Fact]
+    public void A_list_skips_by_a_viewport_stretched_over_it_and_slides_to_an_item_on_rows_not_yet_measured()
+    {
+        var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;
+        list.InitListView(100, (view, _) => view.NewListViewItem("Row"));
+        RunFrame();
+        list.SkipNextPage();
+        RunFrame();
+        Assert.Equal(400, list.Window.ScrollOffset, 0.01f);
+        Assert.Equal(6, list.GetCurIndex());
+
+        list.MoveToIndexSlow(20, 0.1f);
+        Assert.NotEqual(0, list.tweenId);
+        RunSeconds(0.2f);
+        // The rows on the way prove longer than guessed, and the slide still ends on its item.
+        Assert.Equal((1200f, 0), (list.Window.ScrollOffset, list.tweenId));
+        Assert.Equal(20, list.GetCurIndex());
+    }
+
+    [Fact]
     public void A_grid_count_lays_the_items_out_in_rows()
     {
         var screen = Build(ListScreen.Json(Loop));
@@ -166,6 +207,35 @@ public class LoopListTests : LuaApp
     }
 
     [Fact]
+    public void An_endless_list_without_a_scroll_bar_goes_on_before_its_first_item()
+    {
+        var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;
+        list.mSupportScrollBar = false;
+        list.InitListView(-1, (view, _) => view.NewListViewItem("Row"));
+        RunFrame();
+        Assert.Equal(0, list.GetCurIndex());
+
+        var middle = PointOn(list);
+        User.Drag(middle, middle - new Vector2(0, 130), steps: 4, lift: false);
+        RunFrame();
+        Assert.Equal(-3, list.GetCurIndex());
+        Assert.Contains(list.ShownItems, item => item.ItemIndex == -3);
+        Assert.Equal(list.ShownItems.Select(item => item.ItemIndex).Order(), list.ShownItems.Select(item => item.ItemIndex));
+
+        User.Lift();
+        list.SetListItemCount(5, resetPos: false);
+        RunFrame();
+        Assert.Equal(Enumerable.Range(0, 5), list.ShownItems.Select(item => item.ItemIndex));
+    }
+
+    [Fact]
+    public void A_wheel_pane_follows_a_pull_past_its_start_by_its_rubber_scale()
+    {
+        Assert.Equal(2 * PulledPastStart(rubberScale: 1), PulledPastStart(rubberScale: 2), 0.5f);
+        Assert.InRange(PulledPastStart(rubberScale: 1), 20, 100);
+    }
+
+    [Fact]
     public void A_wheel_pane_refreshes_its_cells_gives_back_those_past_the_count_and_fills_as_it_scrolls()
     {
         var screen = Build(ListScreen.Json("""
@@ -178,18 +248,41 @@ public class LoopListTests : LuaApp
         pane.despawnDelegate = (cell, index) => heard.Add($"back {index}");
         pane.RefillCells();
         RunFrame();
-        Assert.Equal(10, pane.itemTypeEnd);
-        Assert.Equal(Enumerable.Range(0, 10).Select(index => $"spawn {index}"), heard);
+        // Endless, it goes on before item 0 too, keeping item 0 at the top.
+        Assert.Equal((-2, 10), (pane.itemTypeStart, pane.itemTypeEnd));
+        Assert.Equal(Enumerable.Range(0, 10).Select(index => $"spawn {index}").Concat(["spawn -1", "spawn -2"]), heard);
+        Assert.Equal(100, pane.Content!.AnchoredPosition.Y, 0.01f);
 
         pane.Content!.AnchoredPosition = new Vector2(0, 500);
         RunFrame();
-        Assert.Equal((8, 20), (pane.itemTypeStart, pane.itemTypeEnd));
+        Assert.Equal((6, 18), (pane.itemTypeStart, pane.itemTypeEnd));
 
         heard.Clear();
         pane.totalCount = 10;
         pane.RefreshCells();
-        Assert.Equal(["refresh 8", "refresh 9", "back 10"], heard.Take(3));
+        Assert.Equal(["refresh 6", "refresh 7", "refresh 8", "refresh 9", "back 10"], heard.Take(5));
         Assert.Equal(10, pane.itemTypeEnd);
+    }
+
+    /// <summary>How far a pane's content follows a pointer that drags it 150 pixels down from its start.</summary>
+    private float PulledPastStart(float rubberScale)
+    {
+        var screen = Build(ListScreen.Json("""
+            { "type": "WheelpaneVertical", "viewport": "#./Viewport", "content": "#./Viewport/Content", "spawnPool": "#../Pool:TemplatePool",
+              "templateName": "Row", "totalCount": 20, "threshold": 60 }
+            """));
+        var pane = screen.Transform.Find("List")!.GetComponent<WheelpaneVertical>()!;
+        pane.rubberScale = rubberScale;
+        pane.RefillCells();
+        RunFrame();
+
+        var middle = PointOn(pane);
+        User.Drag(middle, middle - new Vector2(0, 150), lift: false);
+        float pulled = -pane.Content!.AnchoredPosition.Y;
+        User.Lift();
+        Objects.Destroy(screen);
+        RunFrame();
+        return pulled;
     }
 
     private static Transform Find(Component list, string path) => list.Transform.Find(path)!;

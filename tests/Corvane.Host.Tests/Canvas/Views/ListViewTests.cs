@@ -134,6 +134,15 @@ public class ListViewTests : HeadlessApp
         Assert.False(last.Cells[1].Root.SceneObject.ActiveSelf);
         Assert.Same(last.Cells[0], grid.GetCellHolder(9));
         Assert.Equal(105, last.Cells[1].Root.AnchoredPosition.X);
+        Assert.Null(grid.GetCellHolder(-1));
+
+        // A wider view fits four cells a row: the rows made for three are not reused.
+        screen.Transform.Find("List")!.GetComponent<AnchoredRect>()!.Size = new Vector2(450, 400);
+        RunFrame();
+        grid.ResetItems(10);
+        Assert.Equal(4, grid.CellsPerGroup);
+        Assert.All(grid.VisibleGroups, group => Assert.Equal(4, group.Cells.Count));
+        Assert.Equal(Enumerable.Range(0, 10), grid.VisibleGroups.SelectMany(group => group.Cells.Take(group.ActiveCount)).Select(cell => cell.ItemIndex));
     }
 
     [Fact]
@@ -167,6 +176,16 @@ public class ListViewTests : HeadlessApp
         Assert.Equal([1, 2], heard);
         Assert.False(next.Interactable);
         Assert.Equal(300, pages.GetHolder(2)!.Root.Size.X);
+
+        var dot = AnchoredRect.Create("Dot", screen.Transform);
+        dot.AnchoredPosition = new Vector2(0, -400);
+        dot.SceneObject.AddComponent<HitArea>();
+        var first = dot.SceneObject.AddComponent<PageButton>();
+        (first.View, first.Page) = (pages, 0);
+        User.Tap(first);
+        RunSeconds(1);
+        Assert.Equal([1, 2, 0], heard);
+        Assert.Equal(0, pages.Window.ScrollOffset);
     }
 
     private T Make<T>() where T : ListView

@@ -10,7 +10,7 @@ namespace Corvane.UI;
 /// A list of any length, with items from several templates, over the scroll view on its object: only the items in view, or
 /// within the creation distances of it, exist, and those that leave go back to their template's pool. The scripts hand out the
 /// item for an index through the callback given to <see cref="InitListView"/>, usually with <see cref="NewListViewItem"/>.
-/// A negative item count makes the list endless.
+/// A negative item count makes the list endless: forwards, and backwards too when it has no scroll bar support.
 /// </summary>
 public class LoopListView2 : CanvasElement, IItemSource
 {
@@ -68,6 +68,9 @@ public class LoopListView2 : CanvasElement, IItemSource
     private ItemWindow? window;
     private Func<LoopListView2, int, LoopListViewItem2?>? onGetItemByIndex;
     private int totalCount;
+
+    /// <summary>The row of items that the window's first entry shows: below 0 once an endless list has grown backwards.</summary>
+    private int firstRow;
     private int showingIndex = -1;
     private bool animating = true;
     private Slide? slide;
@@ -155,20 +158,24 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
 
         elems.ChooseType(itemCount);
-        elems.ResetAll(bRebirth: true);
+        ResetAllElem(bRebirth: true);
         ClearSnapData();
         totalCount = itemCount;
         int windowCount = itemCount < 0 ? EndlessChunk : (itemCount + Columns - 1) / Columns;
         if (itemCount == 0)
         {
+            firstRow = 0;
             Window.Reset(0);
             return;
         }
 
-        if (resetPos || ShownItemCount == 0)
+        // The rows an endless list grew backwards go, and with them the place of every row.
+        if (resetPos || ShownItemCount == 0 || firstRow < 0)
         {
+            int target = resetPos ? moveTo : Math.Max(GetCurIndex(), 0);
+            firstRow = 0;
             Window.Reset(windowCount);
-            MovePanelToItemIndex(moveTo, 0);
+            MovePanelToItemIndex(itemCount > 0 ? Math.Min(target, itemCount - 1) : target, 0);
             return;
         }
 
@@ -193,7 +200,9 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
         }
 
-        totalCount = int.MinValue;
+        // Forgotten, so that the same count is taken again; a list not yet set up keeps its own.
+        if (ListViewInited)
+            totalCount = int.MinValue;
         SetListItemCount(itemCount, resetPos, refreshForce: false, moveTo: 0);
     }
 
@@ -282,10 +291,16 @@ public class LoopListView2 : CanvasElement, IItemSource
             action(item, param);
     }
 
+    /// <summary>The script is asked for the item at the index's next showing; the item does not appear anew.</summary>
+    public void ResetElem(int index) => elems.Reset(index);
+
+    /// <param name="bRebirth">Whether every index also appears anew, with its animation, when next shown.</param>
+    public void ResetAllElem(bool bRebirth) => elems.ResetAll(bRebirth);
+
     /// <summary>Asks the scripts for one shown item again.</summary>
     public void RefreshItemByItemIndex(int itemIndex)
     {
-        elems.Reset(itemIndex);
+        ResetElem(itemIndex);
         Window.Rebind(WindowIndexOf(itemIndex));
     }
 
@@ -293,7 +308,7 @@ public class LoopListView2 : CanvasElement, IItemSource
     public void RefreshAllShownItem()
     {
         foreach (var item in GetAllItem())
-            elems.Reset(item.ItemIndex);
+            ResetElem(item.ItemIndex);
         Window.Rebind();
     }
 
@@ -361,7 +376,10 @@ public class LoopListView2 : CanvasElement, IItemSource
     public void MoveToIndexSlow(int target = 0, float SlideTime = 0.1f)
     {
         if (ListViewInited && Window.Count > 0)
-            SlideTo(Window.OffsetOf(Math.Clamp(WindowIndexOf(target), 0, Window.Count - 1)), SlideTime);
+        {
+            int entry = Math.Clamp(WindowIndexOf(target), 0, Window.Count - 1);
+            SlideTo(Window.OffsetOf(entry), SlideTime, entry);
+        }
     }
 
     /// <summary>When an item sticks out of the viewport, slides the list by the item's size and an offset to bring it in.</summary>
@@ -386,7 +404,7 @@ public class LoopListView2 : CanvasElement, IItemSource
     }
 
     /// <summary>The index of the item at the viewport's start edge.</summary>
-    public int GetCurIndex() => Window.IndexAt(Window.ScrollOffset) * Columns;
+    public int GetCurIndex() => (Window.IndexAt(Window.ScrollOffset) + firstRow) * Columns;
 
     /// <summary>How far the content reaches past the viewport, with <paramref name="move"/> added.</summary>
     public float NeedMove(float move) => (ContainerTrans?.Size.Along(Window.Axis) ?? 0) + move - ViewPortSize;
@@ -441,7 +459,7 @@ public class LoopListView2 : CanvasElement, IItemSource
         }
     }
 
-    ItemHolder? IItemSource.Obtain(int itemIndex) => IsGrid ? ProduceRow(itemIndex) : Produce(itemIndex);
+    ItemHolder? IItemSource.Obtain(int itemIndex) => IsGrid ? ProduceRow(itemIndex + firstRow) : Produce(itemIndex + firstRow);
 
     void IItemSource.Release(ItemHolder holder)
     {
@@ -462,11 +480,11 @@ public class LoopListView2 : CanvasElement, IItemSource
     {
         var items = ItemsOf(holder).ToArray();
         for (int column = 0; column < items.Length; column++)
-            items[column].ItemIndex = holder.ItemIndex * Columns + column;
+            items[column].ItemIndex = (holder.ItemIndex + firstRow) * Columns + column;
     }
 
     /// <summary>The window's index of the entry that shows an item: its row, when the list is a grid.</summary>
-    internal int WindowIndexOf(int itemIndex) => IsGrid ? (int)MathF.Floor(itemIndex / (float)Columns) : itemIndex;
+    internal int WindowIndexOf(int itemIndex) => (IsGrid ? (int)MathF.Floor(itemIndex / (float)Columns) : itemIndex) - firstRow;
 
     /// <summary>The share of an item's or the viewport's length, from the list's start edge, at which a pivot lies.</summary>
     internal float FromStart(Vector2 pivot) => mArrangeType switch
@@ -598,8 +616,16 @@ public class LoopListView2 : CanvasElement, IItemSource
 
     private void GrowEndless()
     {
-        if (totalCount < 0 && Window.Visible.Count > 0 && Window.Visible[^1].ItemIndex > Window.Count - EndlessChunk / 2)
+        if (totalCount >= 0 || Window.Visible.Count == 0)
+            return;
+
+        if (Window.Visible[^1].ItemIndex > Window.Count - EndlessChunk / 2)
             Window.Insert(Window.Count, EndlessChunk);
+        if (!mSupportScrollBar && Window.Visible[0].ItemIndex < EndlessChunk / 2)
+        {
+            firstRow -= EndlessChunk;
+            Window.Insert(0, EndlessChunk, keepView: true);
+        }
     }
 
     private void Resize(int count)
@@ -656,7 +682,8 @@ public class LoopListView2 : CanvasElement, IItemSource
             Logger.LogError("LoopListView2.InitListView method can be called only once.");
     }
 
-    private void SlideTo(float offset, float seconds)
+    /// <param name="toEntry">The window's entry whose start the slide ends on, wherever the items on the way prove it to be.</param>
+    private void SlideTo(float offset, float seconds, int toEntry = -1)
     {
         StopSlide();
         offset = Math.Clamp(offset, 0, Window.LargestOffset);
@@ -670,7 +697,7 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
         }
 
-        slide = new Slide(Window.ScrollOffset, offset, 0, seconds);
+        slide = new Slide(Window.ScrollOffset, offset, 0, seconds, toEntry);
     }
 
     private void AdvanceSlide(float seconds)
@@ -679,6 +706,8 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
 
         moving = moving with { Elapsed = moving.Elapsed + seconds };
+        if (moving.ToEntry >= 0 && moving.ToEntry < Window.Count)
+            moving = moving with { To = Math.Clamp(Window.OffsetOf(moving.ToEntry), 0, Window.LargestOffset) };
         float share = Math.Clamp(moving.Elapsed / moving.Seconds, 0, 1);
         float eased = 1 - (1 - share) * (1 - share);
         Window.ScrollOffset = moving.From + (moving.To - moving.From) * eased;
@@ -689,5 +718,5 @@ public class LoopListView2 : CanvasElement, IItemSource
 
     private void StopSlide() => (slide, tweenId) = (null, 0);
 
-    private readonly record struct Slide(float From, float To, float Elapsed, float Seconds);
+    private readonly record struct Slide(float From, float To, float Elapsed, float Seconds, int ToEntry);
 }

@@ -27,7 +27,6 @@ public class Wheelpane : ScrollView
     /// <summary>Whether the first item stands at the bottom, or at the right, rather than the top, or the left.</summary>
     public bool reverseDirection;
 
-    public float rubberScale = 1;
     public int itemTypeStart;
     public int itemTypeEnd;
 
@@ -59,6 +58,9 @@ public class Wheelpane : ScrollView
     public MovementType movementType { get => (MovementType)Edges; set => Edges = (ScrollEdges)value; }
 
     public float elasticity { get => Elasticity; set => Elasticity = value; }
+
+    /// <summary>How far the content follows a pull past its end, as a multiple of the usual.</summary>
+    public float rubberScale { get => Stretch; set => Stretch = value; }
 
     public bool inertia { get => Inertia; set => Inertia = value; }
 
@@ -189,7 +191,7 @@ public class Wheelpane : ScrollView
         Arrange();
         for (int made = 0; made < MostCellsAFrame && MoreAfter && EndGap() < threshold; made++)
             Append();
-        for (int made = 0; made < MostCellsAFrame && itemTypeStart > 0 && StartGap() < threshold; made++)
+        for (int made = 0; made < MostCellsAFrame && (totalCount < 0 || itemTypeStart > 0) && StartGap() < threshold; made++)
             Prepend();
         for (int gone = 0; gone < MostCellsAFrame && Content!.ChildCount > 1 && LastCellPastEnd(); gone++)
             GiveBack(Content.GetChild(Content.ChildCount - 1).SceneObject, --itemTypeEnd);
