@@ -16,6 +16,9 @@ public sealed class PanelTests : PictureApp
     /// <summary>Longer than any panel takes to open.</summary>
     private const float PanelSettles = 1f;
 
+    private const int PhoneWidth = 1080;
+    private const int PhoneHeight = 1920;
+
     private readonly SdkRig rig;
 
     public PanelTests() => rig = new SdkRig(this);
@@ -229,12 +232,23 @@ public sealed class PanelTests : PictureApp
         RunUntil(() => Shows(android ? "QrCodePay" : "QrCodePay_iOS"));
     }
 
-    /// <summary>Reads the screen as a phone would. The reader also takes a mirror image, which a phone's may not.</summary>
+    /// <summary>
+    /// Reads the screen as a phone would. The reader also takes a mirror image, which a phone's may not. It looks at a phone's
+    /// screen too: at half that size a code of fine modules is drawn with too few pixels to read.
+    /// </summary>
     private string ReadCode(string? pictureName)
     {
         // Waiting for a server stops the clock, so a panel that opened meanwhile may still be on its way in.
         RunSeconds(PanelSettles);
-        var picture = Shoot(pictureName);
+        if (pictureName != null)
+            Shoot(pictureName);
+
+        var size = Display.Size;
+        Display.Resize(PhoneWidth, PhoneHeight, false);
+        var picture = Shoot();
+        Display.Resize(size.X, size.Y, false);
+        RunFrame();
+
         byte[] grey = new byte[picture.Width * picture.Height];
         for (int i = 0; i < grey.Length; i++)
             grey[i] = (byte)(picture[i % picture.Width, picture.Height - 1 - i / picture.Width].G * 255f);
