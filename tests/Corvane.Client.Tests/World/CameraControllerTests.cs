@@ -89,6 +89,23 @@ public class CameraControllerTests : TouchApp
         Assert.True(Vectors.Angle(camera.Forward, -camera.Position) < 0.1f);
     }
 
+    [Fact]
+    public void A_script_hears_of_every_move_and_sets_distance_and_angles()
+    {
+        AddController("FollowTarget", "");
+
+        Lua("""
+            local controller = Corvane.Host.Scenes.Stage.Find("World/Camera"):GetComponent(Corvane.World.CameraController)
+            moves = 0
+            controller:AddCameraMoveAction(function() moves = moves + 1 end)
+            controller:SetDistanceAndRotate(3, 90, 30, 0.1)
+            """);
+        RunFrames(3);
+
+        Assert.Equal(3L, Lua<long>("return moves"));
+        Assert.Equal(-3f * MathF.Cos(MathF.PI / 6f), Lua<double>("return Corvane.Host.Scenes.Stage.Find('World/Camera').Transform.Position.X"), 2);
+    }
+
     [Theory]
     [InlineData(-365f, -5f)]
     [InlineData(725f, 360f)]

@@ -17,7 +17,11 @@ public sealed class InteractiveItem : Component
 
     protected override void WhenStarted()
     {
-        SceneObject.Layer = Layers.NumberOf(LayerName);
+        int layer = Layers.NumberOf(LayerName);
+        if (layer < 0)
+            HostLog.Error($"{Name}: the application defines no layer named \"{LayerName}\".");
+        else
+            SceneObject.Layer = layer;
         HostLog.Info("----");
     }
 }
