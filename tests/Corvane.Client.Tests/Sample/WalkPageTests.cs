@@ -77,6 +77,28 @@ public class WalkPageTests : SampleApp
         Assert.True(Vector3.Distance(controller.Transform.Position, walker.Position + controller.targetOffset) <= controller.curDistance + 0.01f);
     }
 
+    [Fact]
+    public void The_stick_walks_the_figure_and_the_camera_keeps_in_front_of_the_cottage()
+    {
+        OpenPage("walk");
+        var walker = Stage.Find(Root + "Walker")!.Transform;
+        var controller = Stage.Find(Root + "Camera")!.GetComponent<CameraController>()!;
+        var start = walker.Position;
+        var centre = Stage.Find(Root.Replace("Island walk/", "Hud/Stick/Thumb"))!.Transform.Position.XY();
+
+        User.Drag(centre, centre + new Vector2(0, 80), lift: false);
+        RunSeconds(0.5f);
+        User.Lift();
+        Assert.True(Ground(walker.Position - start) > 0.4f, $"{walker.Position}");
+
+        walker.Position = new Vector3(1.35f, 0f, 2.4f);
+        controller.SetDistanceAndRotate(7.5f, 0f, 12f);
+        RunFrames(2);
+        float distance = Vector3.Distance(controller.Transform.Position, walker.Position + controller.targetOffset);
+        Assert.True(distance < 7.5f - 1f, $"{distance}");
+        Assert.Equal("Cottage", controller.HitInfo.Collider!.Name);
+    }
+
     private static float Dither(SceneObject wall) => wall.GetComponent<MeshRenderer>()!.OwnMaterial!.GetFloat("_DitherAlpha");
 
     private static MeshRenderer[] Steps() => [.. Stage.FindComponents<MeshRenderer>().Where(renderer => renderer.Name == "Step")];

@@ -135,6 +135,19 @@ public class PathSearchTests : HeadlessApp
         Assert.Null(map.GetNodeItem(0, 0));
     }
 
+    [Fact]
+    public void Connectivity_records_are_written_one_a_line_beside_the_application()
+    {
+        CollectMsgMgr.ClearCollectMsg();
+        CollectMsgMgr.AddCollectMsg(1, "meadow", 0.75f);
+        CollectMsgMgr.AddCollectMsg(2, "cliffs", 1f);
+
+        CollectMsgMgr.SaveCollectMsg();
+
+        string saved = Assert.Single(Directory.GetFiles(Folder.Path, "*.txt"));
+        Assert.Equal(["meadow\t0.75", "cliffs\t1"], File.ReadAllLines(saved));
+    }
+
     private static (bool[,] Open, (int X, int Y) Start, (int X, int Y) End) RandomGrid(int seed)
     {
         var random = new Random(seed);
