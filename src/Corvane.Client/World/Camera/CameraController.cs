@@ -39,8 +39,6 @@ public sealed class CameraController : Component
     private const float AxisFactor = 0.05f;
     private const float RotateFactor = 0.02f;
     private const float StepsPerSecond = 30f;
-    private const float ArrivedDistance = 0.1f;
-    private const float FixedDirectionMargin = 0.1f;
     private const float RotationArrivedDegrees = 0.1f;
     private const float ClickRayLength = 500f;
 
@@ -131,15 +129,11 @@ public sealed class CameraController : Component
     private Quaternion _targetRotation = Quaternion.Identity;
     private bool _isRotationUpdate;
     private Vector3 _targetPosition;
-    private bool _isMoveing;
-    private Vector3 _cameraIdealPosition;
-    private Vector3 _targetIdealPosition;
     private StepChange _stepChange;
-    private float targetPlaneHeight;
-    private Vector2 lastScreenPos;
-    private Vector2 curScreenPos;
-    private float screenHeight;
     private bool isInitCfg;
+    private readonly CameraGround ground;
+
+    public CameraController() => ground = new CameraGround(this);
 
     public SceneObject? targetSceneObject
     {
@@ -149,8 +143,8 @@ public sealed class CameraController : Component
             m_targetSceneObject = value;
             if (!value.Exists())
                 return;
-            _targetIdealPosition = value.Transform.Position;
-            targetPlaneHeight = value.Transform.Position.Y;
+            ground.TargetIdeal = value.Transform.Position;
+            ground.PlaneHeight = value.Transform.Position.Y;
         }
     }
 
@@ -160,7 +154,7 @@ public sealed class CameraController : Component
     /// <summary>The last axis turn, already scaled.</summary>
     public Vector2 AxisTurn => _tempR;
 
-    public bool IsMoving => _isMoveing;
+    public bool IsMoving => ground.IsMoving;
 
     public bool IsStepChanging => _stepChange.Active;
 
@@ -220,16 +214,16 @@ public sealed class CameraController : Component
 
     public void UpdateCameraPosition(float x, float y, float z)
     {
-        _cameraIdealPosition = new Vector3(x, y, z);
-        Transform.Position = _cameraIdealPosition;
+        ground.CameraIdeal = new Vector3(x, y, z);
+        Transform.Position = ground.CameraIdeal;
     }
 
-    public void UpdateIdlePos() => _cameraIdealPosition = Transform.Position;
+    public void UpdateIdlePos() => ground.CameraIdeal = Transform.Position;
 
     public void CameraTargetMoveEnd()
     {
         if (m_targetSceneObject.Exists())
-            _targetIdealPosition = m_targetSceneObject.Transform.Position;
+            ground.TargetIdeal = m_targetSceneObject.Transform.Position;
     }
 
     public void AddFollowCamera(Transform ca) => followCameraTrans.Add(ca);
@@ -280,7 +274,7 @@ public sealed class CameraController : Component
         if (m_bInFarm)
             UpdateCameraPosition(Transform.Position.X, Transform.Position.Y, Transform.Position.Z);
         if (gesture.GetTouchFingerByIndex(0) is { } finger)
-            lastScreenPos = finger.position;
+            ground.LastScreen = finger.position;
     }
 
     public void OnDrag(TouchGesture gesture)
@@ -291,12 +285,12 @@ public sealed class CameraController : Component
         switch (cameraControlType)
         {
             case CameraControllerType.Translation:
-                CalculateCameraMovePos(finger.deltaPosition);
+                ground.CalculateCameraMovePos(finger.deltaPosition);
                 break;
             case CameraControllerType.ControlTarget:
-                curScreenPos = finger.position;
-                CalculateCameraTargetMovePos(finger.position);
-                lastScreenPos = finger.position;
+                ground.CurScreen = finger.position;
+                ground.CalculateCameraTargetMovePos(finger.position);
+                ground.LastScreen = finger.position;
                 break;
             case CameraControllerType.FollowTarget when useAnimRotate:
                 CameraRotationEaseInit(finger.deltaPosition);
@@ -343,13 +337,13 @@ public sealed class CameraController : Component
 
     protected override void WhenCreated()
     {
-        _camera = GetComponent<Camera>();
-        _cameraIdealPosition = Transform.Position;
+        _camera = ground.Camera = GetComponent<Camera>();
+        ground.CameraIdeal = Transform.Position;
         _rotation = Transform.Rotation;
         _tmp = new Vector3(0f, 0f, -curDistance);
         if (m_targetSceneObject.Exists())
-            targetPlaneHeight = m_targetSceneObject.Transform.Position.Y;
-        screenHeight = Screen.Height;
+            ground.PlaneHeight = m_targetSceneObject.Transform.Position.Y;
+        ground.ScreenHeight = Screen.Height;
         if (isInitCfg)
             return;
         isInitCfg = true;
@@ -358,7 +352,7 @@ public sealed class CameraController : Component
 
     protected override void WhenEnabled()
     {
-        _isMoveing = false;
+        ground.IsMoving = false;
         ScreenTouch.On_TouchStart += OnTouchStart;
         ScreenTouch.On_Drag += OnDrag;
         ScreenTouch.On_Pinch += OnPinch;
@@ -399,12 +393,12 @@ public sealed class CameraController : Component
         switch (cameraControlType)
         {
             case CameraControllerType.Translation:
-                CameraMove();
+                ground.CameraMove();
                 break;
             case CameraControllerType.ControlTarget:
                 if (!m_targetSceneObject.Exists())
                     InitializeFollowInfo();
-                CameraTargetMove();
+                ground.CameraTargetMove();
                 if (!_isRotationUpdate)
                     CameraPositionUpdate(false);
                 break;
@@ -451,7 +445,7 @@ public sealed class CameraController : Component
 
         _targetPosition = m_targetSceneObject.Transform.Position;
         RecountCamera();
-        targetPlaneHeight = m_targetSceneObject.Transform.Position.Y;
+        ground.PlaneHeight = m_targetSceneObject.Transform.Position.Y;
     }
 
     private void DoAxisControl()
@@ -569,12 +563,12 @@ public sealed class CameraController : Component
             case CameraControllerType.Translation:
                 var here = Transform.Position;
                 UpdateCameraPosition(here.X, here.Y, here.Z);
-                var wanted = offset + _cameraIdealPosition;
-                PlaceCamera(m_bInFarm ? ConstrainToMoveArea(wanted) : wanted);
+                var wanted = offset + ground.CameraIdeal;
+                PlaceCamera(m_bInFarm ? ground.ConstrainToMoveArea(wanted) : wanted);
                 break;
         }
 
-        _cameraIdealPosition = Transform.Position;
+        ground.CameraIdeal = Transform.Position;
     }
 
     private void FollowUpdate(Transform target, Vector3 offset)
@@ -636,141 +630,6 @@ public sealed class CameraController : Component
 
         catchPos = Vector3.Zero;
         return true;
-    }
-
-    private void CalculateCameraMovePos(Vector2 delta)
-    {
-        Vector2 move;
-        bool fixedDirection = translationType == TranslationType.FixedDirection;
-        if (fixedDirection)
-        {
-            float along = (MathF.Abs(delta.X) > MathF.Abs(delta.Y) ? delta.X : delta.Y) * translateIntensity;
-            float x = Transform.Position.X;
-            if ((along > 0f && x >= xMax - FixedDirectionMargin) || (along < 0f && x <= xMin + FixedDirectionMargin))
-                along = 0f;
-            move = along * new Vector2(xFixedDirection, zFixedDirection).Normalized();
-        }
-        else
-        {
-            move = translateIntensity * delta;
-        }
-
-        var world = move.X * Transform.Right + move.Y * Transform.Forward;
-        var shift = new Vector3(world.X, 0f, world.Z);
-        _cameraIdealPosition -= shift;
-        if (fixedDirection && (_cameraIdealPosition.X >= xMax || _cameraIdealPosition.X <= xMin))
-            _cameraIdealPosition += shift;
-        CameraMoveAction?.Invoke();
-        _isMoveing = true;
-    }
-
-    private void CameraMove()
-    {
-        if (!_isMoveing)
-            return;
-
-        _cameraIdealPosition = ConstrainToMoveArea(_cameraIdealPosition);
-        if (translationType == TranslationType.Translate)
-        {
-            Transform.Position = _cameraIdealPosition;
-            _isMoveing = false;
-        }
-        else
-        {
-            var eased = Vectors.Blend(Transform.Position, _cameraIdealPosition, Time.Delta * smoothMoveSpeed);
-            if (translationType == TranslationType.FixedDirection)
-                eased.X = Scalars.Clamp(eased.X, xMin, xMax);
-            Transform.Position = eased;
-            if (Vector3.Distance(eased, _cameraIdealPosition) < ArrivedDistance)
-                _isMoveing = false;
-        }
-
-        CameraMoveAction?.Invoke();
-    }
-
-    private Vector3 ConstrainToMoveArea(Vector3 position)
-    {
-        if (translationType == TranslationType.FixedDirection)
-            return position with { X = Scalars.Clamp(position.X, xMin, xMax) };
-        if (!cameraMoveArea.Exists())
-            return position;
-        var bounds = cameraMoveArea.Bounds;
-        return Vector3.Clamp(position, bounds.Min, bounds.Max);
-    }
-
-    private Vector3 TargetConstrainToMoveArea(Vector3 position)
-    {
-        if (!targetMoveArea.Exists())
-            return position;
-        var bounds = targetMoveArea.Bounds;
-        return new Vector3(Scalars.Clamp(position.X, bounds.Min.X, bounds.Max.X), position.Y, Scalars.Clamp(position.Z, bounds.Min.Z, bounds.Max.Z));
-    }
-
-    private void CalculateCameraTargetMovePos(Vector2 position)
-    {
-        _targetIdealPosition -= GetMoveDeltaByScreen(lastScreenPos, curScreenPos);
-        if (translationType != TranslationType.Translate)
-        {
-            _isMoveing = true;
-            return;
-        }
-
-        _targetIdealPosition = TargetConstrainToMoveArea(_targetIdealPosition);
-        if (m_targetSceneObject.Exists())
-            m_targetSceneObject.Transform.Position = _targetIdealPosition;
-        _isMoveing = false;
-    }
-
-    private void CameraTargetMove()
-    {
-        if (!_isMoveing || !m_targetSceneObject.Exists())
-            return;
-
-        _targetIdealPosition = TargetConstrainToMoveArea(_targetIdealPosition);
-        var target = m_targetSceneObject.Transform;
-        switch (translationType)
-        {
-            case TranslationType.Translate:
-                target.Position = _targetIdealPosition;
-                _isMoveing = false;
-                break;
-            case TranslationType.SmoothTranslate:
-                target.Position = Vectors.Blend(target.Position, _targetIdealPosition, Time.Delta * smoothMoveSpeed);
-                if (Vector3.Distance(target.Position, _targetIdealPosition) < ArrivedDistance)
-                    _isMoveing = false;
-                break;
-        }
-    }
-
-    // Points above the horizon would meet the ground plane behind the camera, so both are lowered by the same amount first.
-    private Vector3 GetMoveDeltaByScreen(Vector2 p1, Vector2 p2)
-    {
-        float top = CalTopScreenHeight();
-        float lower = p1.Y >= top ? p1.Y - top : 0f;
-        if (p2.Y >= top)
-            lower = MathF.Max(lower, p2.Y - top);
-
-        var first = PlaneRaycast((p1 - new Vector2(0f, lower)) * VLSceneCamera.Scale);
-        var second = PlaneRaycast((p2 - new Vector2(0f, lower)) * VLSceneCamera.Scale);
-        return (second - first) with { Y = 0f };
-    }
-
-    /// <summary>Where the camera ray through a pixel meets the target's ground plane, in front or behind; its origin when parallel.</summary>
-    private Vector3 PlaneRaycast(Vector2 pixel)
-    {
-        if (!_camera.Exists())
-            return Vector3.Zero;
-        var ray = _camera.ScreenToRay(pixel);
-        float distance = ray.Direction.Y == 0f ? 0f : (targetPlaneHeight - ray.Origin.Y) / ray.Direction.Y;
-        return ray.Origin + ray.Direction * distance;
-    }
-
-    // The rotation's x component stands in for the pitch in degrees here; it keeps the band near the top of the screen narrow.
-    private float CalTopScreenHeight()
-    {
-        float pitch = Transform.LocalRotation.X;
-        float fieldOfView = _camera.Exists() ? _camera.FieldOfView : 0f;
-        return pitch <= fieldOfView / 2f ? screenHeight * (1f - (fieldOfView / 2f - pitch) / fieldOfView) : screenHeight;
     }
 
     private void FindPath(Vector2 position)
