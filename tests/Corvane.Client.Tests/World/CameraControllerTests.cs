@@ -1,8 +1,10 @@
 using System.Numerics;
 using Corvane.Client.Tests.Input;
+using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
 using Corvane.Host.Physics;
 using Corvane.Host.Scenes;
+using Corvane.Input;
 using Corvane.World;
 
 namespace Corvane.Client.Tests.World;
@@ -104,6 +106,23 @@ public class CameraControllerTests : TouchApp
 
         Assert.Equal(3L, Lua<long>("return moves"));
         Assert.Equal(-3f * MathF.Cos(MathF.PI / 6f), Lua<double>("return Corvane.Host.Scenes.Stage.Find('World/Camera').Transform.Position.X"), 2);
+    }
+
+    [Fact]
+    public void A_click_path_search_needs_an_agent_and_switches_off_the_targets_box_when_it_hits()
+    {
+        var controller = AddController("FollowTarget", "");
+        var box = hero!.AddComponent<BoxCollider>();
+        var gesture = new TouchGesture();
+        var camera = controller.GetComponent<Camera>()!;
+        gesture.AddTouchFinger(new BaseFinger { startPosition = camera.WorldToScreen(hero.Transform.Position).XY() });
+
+        var refused = Assert.Throws<InvalidOperationException>(() => controller.OnClick(gesture));
+        controller._agent = new object();
+        controller.OnClick(gesture);
+
+        Assert.Equal("player is not agent or camera not found", refused.Message);
+        Assert.False(box.Enabled);
     }
 
     [Theory]
