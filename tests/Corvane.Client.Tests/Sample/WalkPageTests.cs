@@ -53,6 +53,7 @@ public class WalkPageTests : SampleApp
         for (int i = 0; i < 4; i++)
             User.Drag(new Vector2(270, 500), new Vector2(520, 500), steps: 10);
         RunFrames(10);
+        Shoot("walk-orbit");
         float yaw = controller.xCurRotate;
         Assert.InRange(yaw, 135f, 225f);
         Assert.Equal((0f, 1f), (Dither(south), Dither(north)));
