@@ -26,5 +26,7 @@ public static class GraphicsLuaConfig
         typeof(PixelTexture),
         typeof(RenderTexture),
         typeof(Sprite),
+        typeof(Tilemap),
+        typeof(TileBase),
     ];
 }

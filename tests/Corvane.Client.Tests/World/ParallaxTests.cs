@@ -1,0 +1,103 @@
+using System.Numerics;
+using Corvane.Client.Tests.Input;
+using Corvane.Host.Graphics;
+using Corvane.Host.Scenes;
+using Corvane.World;
+
+namespace Corvane.Client.Tests.World;
+
+public class ParallaxTests : TouchApp
+{
+    [Fact]
+    public void Inertia_keeps_its_share_each_second_and_stops_below_one_unit_a_second()
+    {
+        var view = AddView();
+        view.m_velocityX = 10f;
+
+        RunFrames(30);
+        Assert.InRange(view.m_velocityX, 1.3f, 1.4f);
+        RunFrames(10);
+
+        Assert.Equal(0f, view.m_velocityX);
+        Assert.InRange(view.cam!.Transform.Position.X, 3f, 5f);
+    }
+
+    [Fact]
+    public void A_frame_without_time_measures_no_velocity_and_the_next_release_keeps_the_camera_a_number()
+    {
+        var view = AddView();
+
+        Touch("+0@400,300 | 0@350,300 | 0@300,300 | 0@250,300");
+        RunFrame(0f);
+        Touch("-0");
+        RunFrames(5);
+
+        Assert.True(float.IsFinite(view.velocity.X) && float.IsFinite(view.cam!.Transform.Position.X), $"{view.velocity}");
+        Assert.True(view.cam.Transform.Position.X > 0f);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, 4f)]
+    [InlineData(true, 0f, 0f, 999999f / 1.5f)]
+    [InlineData(false, -5f, 5f, 5f)]
+    public void The_clamp_comes_from_the_foreground_unless_set(bool infinity, float lowest, float highest, float expected)
+    {
+        var view = AddView(infinity);
+
+        view.SetCustomCameraMaxOffset(new Vector2(lowest, highest));
+
+        Assert.Equal(expected, view.cameraMaxOffset.Y, 0);
+        Assert.Equal(-view.cameraMaxOffset.Y, view.cameraMaxOffset.X);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void A_replicable_layer_moves_the_sprite_that_leaves_one_side_over_to_the_other(float direction)
+    {
+        var view = AddView(infinity: true);
+        var layer = new SceneObject("Hills", view.Transform).AddComponent<Element>();
+        foreach (float x in new[] { -2f, 0f, 2f })
+        {
+            var sprite = new SceneObject("2", layer.Transform).AddComponent<SpriteRenderer>();
+            (sprite.Sprite, sprite.Transform.LocalPosition) = (new Sprite(new PixelTexture(200, 10)), new Vector3(x, 0, 0));
+            layer.sprites.Add(sprite);
+        }
+
+        (layer.replicable, layer.camWidth, layer.camHeight) = (true, 2f * 5f * 540f / 960f, 10f);
+        layer.Initalize(view.Transform, 1);
+        view.layers.Add(layer);
+        var camera = view.cam!.Transform;
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            view.Scroll(frame * 0.5f * direction);
+            RunFrame();
+            float nearest = layer.sprites.Min(sprite => MathF.Abs(sprite!.Transform.Position.X - camera.Position.X));
+            Assert.True(nearest <= 1.01f, $"frame {frame}: the nearest hill is {nearest} from the middle of the view");
+        }
+    }
+
+    private Parallax AddView(bool infinity = false)
+    {
+        var root = Build($$"""
+            {
+              "name": "Valley",
+              "children": [
+                { "name": "Camera", "position": [0, 0, -10], "components": [{ "type": "Camera", "isOrthographic": true, "orthographicSize": 5 }] },
+                {
+                  "name": "View",
+                  "components": [{ "type": "Parallax", "cam": "#Camera", "inertia": true, "infinity": {{(infinity ? "true" : "false")}},
+                                   "layers": ["#View/Bank:Element"] }],
+                  "children": [{ "name": "Bank", "components": [{ "type": "Element", "speedH": 50 }], "children": [{ "name": "Grass" }] }]
+                }
+              ]
+            }
+            """);
+        var grass = root.Transform.Find("View/Bank/Grass")!.SceneObject.AddComponent<SpriteRenderer>();
+        grass.Sprite = new Sprite(new PixelTexture(1800, 10));
+        var view = root.Transform.Find("View")!.SceneObject.GetComponent<Parallax>()!;
+        view.SetForeground(grass);
+        RunFrame();
+        return view;
+    }
+}
