@@ -9,11 +9,15 @@ public sealed class UISkeletonTrack : TrackAsset
     public override Playable CreatePlayable(PlayableGraph graph, SceneObject owner, TimelineClip clip)
     {
         var director = owner.GetComponent<Director>();
-        if (director == null || clip.Asset is not UISkeletonAsset asset)
+        if (director == null)
             return Playable.Create(graph);
 
-        asset.director = director;
-        asset.trackAsset = this;
-        return asset.CreatePlayable(graph, owner);
+        if (clip.Asset is UISkeletonAsset asset)
+        {
+            asset.director = director;
+            asset.trackAsset = this;
+        }
+
+        return base.CreatePlayable(graph, owner, clip);
     }
 }
