@@ -23,11 +23,17 @@ internal static class LuaGlobals
     {
         env.DoString(SwitchOffJit);
         BuiltInModules.AddTo(env);
-        env.DoString(SilentPrint, "print");
-        env.SetFunction("binding.textasset_tostring", TextAssetToString);
+        InstallPrint(env);
+        InstallTextAssetConversion(env);
         env.SetFunction("binding.begin_sample", BeginSample);
         env.SetFunction("binding.end_sample", _ => 0);
     }
+
+    /// <summary>The framework's own "print", in place of Lua's.</summary>
+    public static void InstallPrint(LuaEnv env) => env.DoString(SilentPrint, "print");
+
+    /// <summary>"binding.textasset_tostring": the bytes of a text asset as a Lua string.</summary>
+    public static void InstallTextAssetConversion(LuaEnv env) => env.SetFunction("binding.textasset_tostring", TextAssetToString);
 
     private static int TextAssetToString(LuaStack stack) =>
         stack.Read<TextAsset?>(1) is var text && text.Exists() ? stack.PushBytes(text.Bytes) : 0;

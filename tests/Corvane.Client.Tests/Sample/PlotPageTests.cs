@@ -1,6 +1,7 @@
 using Corvane.Host.Canvas;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
+using Corvane.Host.Skeletons;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests.Sample;
@@ -32,7 +33,18 @@ public class PlotPageTests : SampleApp
         Assert.InRange(flare.Position.Y, 1.2f, 3f);
         Shoot("plot-flare");
 
-        RunSeconds(3);
+        // As the traveller speaks the pennant flutters; where the flare lands, a burst of light grows, and it goes by the end.
+        var pennant = Stage.Find("plot/Plot/Banner/Pennant")!.GetComponent<CanvasSkeleton>()!;
+        Assert.Equal("wave", pennant.AnimationState!.GetCurrent(0)!.Animation.Name);
+        RunSeconds(1.1f);
+        var burst = Stage.Find("plot/Plot/Landing/Burst")!;
+        Assert.True(burst.ActiveInHierarchy);
+        Assert.InRange(burst.Transform.LocalScale.X, 0.2f, 0.9f);
+        Shoot("plot-landing");
+
+        RunSeconds(1.9f);
+        Assert.False(burst.ActiveInHierarchy);
+        Assert.Equal("rest", pennant.AnimationState.GetCurrent(0)!.Animation.Name);
         Assert.Equal("1.1 1.2 1.3 2.1 4.1", Heard());
         Assert.True(Lua<bool>("return page.flare.b_finish"));
         Assert.Equal(0.15f, flare.Position.Y, 0.4f);

@@ -1,5 +1,6 @@
 using Corvane.Host.Animation;
 using Corvane.Host.Scenes;
+using Corvane.Host.Skeletons;
 using Corvane.Host.Timeline;
 
 namespace Corvane.Anim;
@@ -9,6 +10,9 @@ public static class ZRExtension
 {
     public static void SetTimeLineBindingAnimator(this Director playableDirector, string trackName, StateAnimator? animator) =>
         Bind(playableDirector, trackName, animator);
+
+    public static void SetTimeLineBindingSkeleton(this Director playableDirector, string trackName, SceneSkeleton? skeleton) =>
+        Bind(playableDirector, trackName, skeleton);
 
     public static void SetTimeLineBindingObject(this Director playableDirector, string trackName, SceneObject? target) =>
         Bind(playableDirector, trackName, target);
