@@ -30,5 +30,15 @@ public static class PipelineLuaConfig
         typeof(DeviceFeatureUtil),
         typeof(ShaderGlobalSetup),
         typeof(BlurDepthRT),
+        typeof(BlurDepthFilter),
+        typeof(VLSSShadowAABB),
+        typeof(VLSceneForwardRendererRuntimeData),
+        typeof(VLRTSceneForwardRendererRuntimeData),
+        typeof(VLUIForwardRendererRuntimeData),
+        typeof(CopyColorVisable),
+        typeof(CopyDepthVisable),
+        typeof(CopyTransparentColorVisable),
+        typeof(RenderingPipelineGlobals),
+        typeof(OverDrawController),
     ];
 }

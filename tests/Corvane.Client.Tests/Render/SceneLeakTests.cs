@@ -33,7 +33,7 @@ public class SceneLeakTests : HeadlessApp
         """;
 
     [Fact]
-    public void Opening_and_closing_a_scene_with_shadows_and_a_mirror_leaves_no_texture_or_buffer()
+    public void Opening_and_closing_a_scene_with_shadows_and_a_mirror_leaves_no_texture_target_or_buffer()
     {
         RenderStartup.OnGameStart();
         ShadowManager.Initialize();
@@ -41,14 +41,14 @@ public class SceneLeakTests : HeadlessApp
         BuiltinResources.UseFolder(Folder["app"]);
         var device = (HeadlessGraphicsDevice)Gpu.Device;
 
-        var counts = new List<int>();
+        var counts = new List<(int Textures, int Meshes)>();
         for (int round = 0; round < 3; round++)
         {
             Visit();
 
             // Long enough for the pool of temporary targets to let go of what the frames rented.
             RunFrames(20);
-            counts.Add(device.CountOf(DeviceObjectKind.Texture));
+            counts.Add((device.CountOf(DeviceObjectKind.Texture), device.CountOf(DeviceObjectKind.Mesh)));
         }
 
         Assert.Equal(counts[0], counts[2]);

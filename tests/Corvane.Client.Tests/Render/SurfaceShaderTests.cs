@@ -32,6 +32,22 @@ public class SurfaceShaderTests : PipelineApp
     }
 
     [Fact]
+    public void The_colour_transform_grades_lit_surfaces_and_unset_leaves_them_alone()
+    {
+        var wall = AddLitWall();
+        Spawn<Light>();
+        wall.SharedMaterial = Paint(Color.Red, "Lit");
+        var redToGreen = new Matrix4x4(0, 1, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1);
+        ShaderGlobals.Values.SetMatrix("_MatrixColorTransform", redToGreen);
+        AssertAt(Shoot(), 0, 0, Color.Green);
+
+        ShaderGlobals.Values.SetMatrix("_MatrixColorTransform", default);
+        AssertAt(Shoot(), 0, 0, Color.Red);
+        ShaderGlobals.Values.SetMatrix("_MatrixColorTransform", Matrix4x4.Identity);
+        AssertAt(Shoot(), 0, 0, Color.Red);
+    }
+
+    [Fact]
     public void Liquid_fills_up_to_its_level_and_tilts_with_its_wobble()
     {
         Spawn<Light>();

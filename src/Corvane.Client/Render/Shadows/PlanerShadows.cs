@@ -27,7 +27,7 @@ internal sealed class PlanerShadows
 
     public CommandBuffer? Commands => m_DrawPlanerRendererCmd;
 
-    public void Render(Camera camera, System.Numerics.Vector3 lightDirection, List<ShadowAgent> agents)
+    public void RenderPlanerShadow(Camera camera, System.Numerics.Vector3 lightDirection, List<ShadowAgent> agents)
     {
         InitPlaneraShadowCameraCmd(camera);
         m_DrawPlanerRendererCmd!.Clear();
@@ -49,11 +49,12 @@ internal sealed class PlanerShadows
             agent.PlanerShadowMaterial ??= new Material(m_PlanerShadowMat) { Name = m_PlanerShadowMat.Name };
             Record(agent);
         }
-
     }
 
+    public void ClearDrawPlanerRendererCmd() => m_DrawPlanerRendererCmd?.Clear();
+
     /// <summary>Takes the buffer off the camera and drops it; the next frame makes a fresh one.</summary>
-    public void RemoveCommands()
+    public void RemoveDrawPlanerRendererCmd()
     {
         if (m_DrawPlanerRendererCmd is null)
             return;
@@ -64,9 +65,10 @@ internal sealed class PlanerShadows
         m_DrawPlanerRendererCmd = null;
     }
 
-    public void Release()
+    /// <summary>Takes the buffer off the planar camera and forgets the camera.</summary>
+    public void RemovePlanerShadowCamera()
     {
-        RemoveCommands();
+        RemoveDrawPlanerRendererCmd();
         m_PlanerShadowRenderers.Clear();
         m_PlaneraShadowCamera = null;
     }

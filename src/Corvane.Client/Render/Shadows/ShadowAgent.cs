@@ -14,8 +14,6 @@ public sealed class ShadowAgent
 {
     public const string KeywordShadowmapOff = "KX_SHADOWMAP_OFF";
 
-    private static readonly Vector3 PlaneNormal = Vectors.Up;
-
     private readonly Renderer?[]? m_Renderers;
     private readonly Transform? m_RootTrans;
     private readonly SceneObject? m_RootGo;
@@ -28,7 +26,7 @@ public sealed class ShadowAgent
     private Vector4 m_PlanerShadowProjectX;
     private Vector4 m_PlanerShadowProjectY;
     private Vector4 m_PlanerShadowProjectZ;
-    private float m_PlanerShadowProjectPlaneDistance;
+    private Plane m_PlanerShadowProjectPlane = new(Vectors.Up, 0);
 
     public ShadowAgent(Transform? root, Renderer?[]? renderers, bool enableSelfShadow = false)
     {
@@ -130,13 +128,14 @@ public sealed class ShadowAgent
     /// </summary>
     public bool CalcPlanerShadowM4(Vector3 lightDirection)
     {
-        float d = m_PlanerShadowProjectPlaneDistance = -RootY() - m_PlanerHeightOffset;
-        float across = Vector3.Dot(PlaneNormal, lightDirection);
+        m_PlanerShadowProjectPlane.D = -RootY() - m_PlanerHeightOffset;
+        var (n, d) = (m_PlanerShadowProjectPlane.Normal, m_PlanerShadowProjectPlane.D);
+        float across = Vector3.Dot(n, lightDirection);
         if (across == 0 || !float.IsFinite(1 / across))
             return false;
 
         float k = 1 / across;
-        var (l, n) = (lightDirection, PlaneNormal);
+        var l = lightDirection;
         m_PlanerShadowProjectX = new Vector4(1 - k * l.X * n.X, -k * l.X * n.Y, -k * l.X * n.Z, -k * l.X * d);
         m_PlanerShadowProjectY = new Vector4(-k * l.Y * n.X, 1 - k * l.Y * n.Y, -k * l.Y * n.Z, -k * l.Y * d);
         m_PlanerShadowProjectZ = new Vector4(-k * l.Z * n.X, -k * l.Z * n.Y, 1 - k * l.Z * n.Z, -k * l.Z * d);

@@ -127,7 +127,7 @@ public sealed class ShadowManager : Component
                 return;
 
             ShadowSettings.Resolution = value;
-            ShadowSettings.ResolutionDirty = true;
+            ShadowSettings.s_ShadowmapResolutionDirty = true;
         }
     }
 
@@ -226,27 +226,27 @@ public sealed class ShadowManager : Component
         m_CurFrame = Time.FrameCount;
     }
 
-    public static void ClearShadowCmd() => Instance?.realtime?.Commands?.Clear();
+    public static void ClearShadowCmd() => Instance?.realtime?.ClearDrawRendererCmd();
 
-    public static void ClearPlanerShadowCmd() => Instance?.planar.Commands?.Clear();
+    public static void ClearPlanerShadowCmd() => Instance?.planar.ClearDrawPlanerRendererCmd();
 
     /// <summary>
     /// Takes the planar buffer off its camera. Planar shadows then stay off until that camera is released or another one
     /// is given.
     /// </summary>
-    public static void RemovePlanerShadowCmd() => Instance?.planar.RemoveCommands();
+    public static void RemovePlanerShadowCmd() => Instance?.planar.RemoveDrawPlanerRendererCmd();
 
     /// <summary>Takes the planar shadows off the given camera, or off whichever has them when none is given.</summary>
     public static void ReleasePlanerShadowCamera(Camera? camera = null)
     {
         if (Instance is { } manager && (camera is null || camera == manager.planar.Camera))
-            manager.planar.Release();
+            manager.planar.RemovePlanerShadowCamera();
     }
 
     protected override void WhenCreated()
     {
         realtime = new ShadowmapCaster();
-        ShadowSettings.ResolutionDirty = true;
+        ShadowSettings.s_ShadowmapResolutionDirty = true;
         realtime.PrepareShadowmap();
         m_QuadMesh = new Mesh { Name = "Shadow Blobs" };
 
@@ -277,7 +277,7 @@ public sealed class ShadowManager : Component
     {
         realtime?.Release();
         realtime = null;
-        planar.Release();
+        planar.RemovePlanerShadowCamera();
         planar.ForgetMaterial();
         Objects.DestroyNow(m_QuadMesh);
         m_QuadMesh = null;
@@ -289,9 +289,9 @@ public sealed class ShadowManager : Component
     {
         CollectRenderJobs(camera);
         RenderBlobShadow(camera);
-        planar.Render(camera, lightDirection, m_Agents);
+        planar.RenderPlanerShadow(camera, lightDirection, m_Agents);
         if (EnableRealtimeShadow)
-            realtime?.Render(m_ShadowRenderers, viewCenter, lightDirection, shadowRange, heightRange);
+            realtime?.RenderShadowmap(m_ShadowRenderers, viewCenter, lightDirection, shadowRange, heightRange);
         else
             realtime?.ReleaseShadowmap();
     }

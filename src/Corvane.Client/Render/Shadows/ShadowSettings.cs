@@ -19,13 +19,13 @@ internal static class ShadowSettings
     public static bool Realtime = true;
 
     /// <summary>The map must be made anew before the next realtime frame.</summary>
-    public static bool ResolutionDirty;
+    public static bool s_ShadowmapResolutionDirty;
 
     public static void Reset()
     {
         (NormalBias, DepthBias, LightDistBias, Attenuation) = (0.02f, 0, 0.04f, 0.1f);
         (PlanerAttenuation, PlanerColor) = (0.235f, new Color(0, 0, 0, 0.235f));
         (CharacterHigh, SelfShadowAtten, Falloff) = (1.7f, 1, -0.1f);
-        (Pcf, Resolution, Realtime, ResolutionDirty) = (true, 2048, true, false);
+        (Pcf, Resolution, Realtime, s_ShadowmapResolutionDirty) = (true, 2048, true, false);
     }
 }

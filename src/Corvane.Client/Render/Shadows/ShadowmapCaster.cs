@@ -60,7 +60,7 @@ internal sealed class ShadowmapCaster
 
     public CommandBuffer? Commands => m_DrawRendererCmd;
 
-    public void Render(List<Renderer> casters, Vector3 viewCenter, Vector3 lightDirection, float shadowRange, float heightRange)
+    public void RenderShadowmap(List<Renderer> casters, Vector3 viewCenter, Vector3 lightDirection, float shadowRange, float heightRange)
     {
         if (!m_ShadowCamera.Exists() || m_DrawRendererCmd is null)
             return;
@@ -95,10 +95,12 @@ internal sealed class ShadowmapCaster
         WriteGlobals(viewCenter, lightDirection, shadowRange);
     }
 
+    public void ClearDrawRendererCmd() => m_DrawRendererCmd?.Clear();
+
     /// <summary>Makes the map when it is missing or its resolution has changed.</summary>
     public void PrepareShadowmap()
     {
-        if (!ShadowSettings.ResolutionDirty)
+        if (!ShadowSettings.s_ShadowmapResolutionDirty)
             return;
 
         DoReleaseShadowmap();
@@ -113,7 +115,7 @@ internal sealed class ShadowmapCaster
         };
         if (m_ShadowCamera.Exists())
             m_ShadowCamera.Target = m_Shadowmap;
-        ShadowSettings.ResolutionDirty = false;
+        ShadowSettings.s_ShadowmapResolutionDirty = false;
     }
 
     public void ReleaseShadowmap()
@@ -122,7 +124,7 @@ internal sealed class ShadowmapCaster
         {
             DoReleaseShadowmap();
             ShaderGlobals.Values.SetTexture(ShadowMapTexture, null);
-            ShadowSettings.ResolutionDirty = true;
+            ShadowSettings.s_ShadowmapResolutionDirty = true;
         }
 
         m_DrawRendererCmd?.Clear();

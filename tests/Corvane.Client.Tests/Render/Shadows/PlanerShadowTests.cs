@@ -45,12 +45,15 @@ public class PlanerShadowTests : HeadlessApp
         Assert.NotSame(material, renderer.SharedMaterial);
     }
 
-    [Fact]
-    public void A_light_along_the_ground_records_no_planar_draw()
+    [Theory]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, 0, 0)]
+    public void A_light_along_the_ground_or_of_no_direction_records_no_planar_draw(float x, float y, float z)
     {
-        AddPlanar(materialCount: 1);
-        Update(new Vector3(1, 0, 0));
+        var agent = AddPlanar(materialCount: 1).Agent;
+        Update(new Vector3(x, y, z));
         Assert.Equal(0, Manager.PlanerRendererCommands!.Count);
+        Assert.True(float.IsFinite(agent.PlanerShadowProjectX.W) && float.IsFinite(agent.PlanerShadowProjectZ.W));
     }
 
     [Fact]

@@ -32,6 +32,26 @@ public class ShadowPictureTests : PipelineApp
         picture.AssertAt(Camera, new Vector3(1.2f, 1.2f, 0), Color.White, 0.3f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cel_shaded_character_takes_the_map_unless_its_agent_keeps_it_off(bool selfShadow)
+    {
+        ShaderGlobals.Values.SetColor("_KXMainLightColor", Gray(0.3f));
+        var wall = AddLitWall();
+        wall.SharedMaterial = Paint(Color.White, "Character/Toon");
+        AddSun().Intensity = 1;
+        var caster = AddQuad(Paint(Color.Red, "Lit"), new Vector3(0, 0, -1.2f), size: 0.8f);
+        ShadowManager.CreateAgent(caster.Transform, [caster])!.EnableRealtimeShadow();
+        ShadowManager.CreateAgent(wall.Transform, [wall], selfShadow);
+
+        var picture = ShootWithShadows();
+        var behind = Camera.WorldToScreen(new Vector3(1.2f, 0, 0));
+        var aside = Camera.WorldToScreen(new Vector3(-1.2f, 0, 0));
+        float darkened = picture[(int)aside.X, (int)aside.Y].G - picture[(int)behind.X, (int)behind.Y].G;
+        Assert.True(selfShadow ? darkened > 0.1f : Math.Abs(darkened) < 0.02f, $"The shadow takes {darkened} away.");
+    }
+
     [Fact]
     public void A_caster_far_from_the_wall_still_reaches_it()
     {

@@ -13,6 +13,7 @@
 #pragma keywords KX_SET_CEL_LIGHT ADD_SHADOW KX_ENABLE_SHADOWMASK CUTOUT
 #include "Lighting.glsl"
 #include "SceneLighting.glsl"
+#include "ManagedShadows.glsl"
 
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_ST;
@@ -109,6 +110,8 @@ float CelShade(vec3 normal, vec3 towardsLight)
 #ifdef ADD_SHADOW
     shade = min(shade, MainLightShadow(worldPosition, normal));
 #endif
+    // The shadow manager's map, unless this character's agent keeps it off its own materials.
+    shade = min(shade, ManagedShadow(worldPosition, normal));
 #ifdef KX_ENABLE_SHADOWMASK
     shade *= texture(_ShadowMaskTex, uv).r;
 #endif

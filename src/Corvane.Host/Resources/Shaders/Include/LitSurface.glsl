@@ -18,6 +18,7 @@ uniform vec4 _Emission;
 uniform float _Reflectivity;
 uniform float _Roughness;
 uniform float _Cutoff;
+uniform mat4 _MatrixColorTransform; // the game's colour grading of lit surfaces; unset (all zero), colours pass unchanged
 varying vec2 uv;
 varying vec2 lightmapUv;
 varying vec2 secondUv;
@@ -65,5 +66,7 @@ vec4 Shade()
     color += SrgbToLinear(_Emission.rgb);
     // Fog, from SceneLighting.glsl.
     color = ApplyFog(color, worldPosition);
+    if (_MatrixColorTransform[3][3] != 0.0)
+        color = (_MatrixColorTransform * vec4(color, 1.0)).rgb;
     return vec4(color, surface.a);
 }
