@@ -8,6 +8,13 @@ public static class ScriptUtilitiesLuaConfig
     public static readonly Type[] Exposed =
     [
         typeof(Utils),
-        typeof(CommonUtil),
+        typeof(DebugUtils),
+        typeof(R7DebugOptions),
+        typeof(DebugPanel),
+        typeof(DebugButtonDragExtension),
+        typeof(LuaDebugTool),
+        typeof(LuaValueInfo),
+        typeof(SearchValueInfo),
+        typeof(List<LuaValueInfo>),
     ];
 }

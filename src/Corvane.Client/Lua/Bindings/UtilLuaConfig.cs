@@ -12,5 +12,6 @@ public static class UtilLuaConfig
         typeof(GameLuaExtension),
         typeof(SceneObjectUtil),
         typeof(TransformUtil),
+        typeof(ScriptUtilities.CommonUtil),
     ];
 }
