@@ -19,12 +19,12 @@ public sealed class DebugPanel : Component
     private const int SortingOrder = 30000;
     private const float Margin = 16;
     private const float TriggerSide = 96;
-    private const float RowHeight = 64;
-    private const float HeaderHeight = 40;
+    private const float RowHeight = 52;
+    private const float HeaderHeight = 34;
     private const float ButtonGap = 8;
     private const int ButtonsPerRow = 3;
     private const int HeaderTextSize = 22;
-    private const int ButtonTextSize = 18;
+    private const int ButtonTextSize = 16;
 
     private static readonly List<object> s_Containers = [];
     private static readonly Color s_SheetColour = new(0.06f, 0.07f, 0.1f, 0.9f);

@@ -15,6 +15,8 @@ public sealed class R7DebugOptions
     private const string Memory = "Memory";
     private const int TenthsPerUnit = 10;
 
+    static R7DebugOptions() => Application.Stopped += static () => instance = null;
+
     private R7DebugOptions()
     {
     }
