@@ -1,0 +1,116 @@
+using System.Numerics;
+using Corvane.Host.Canvas;
+using Corvane.Host.Maths;
+using Corvane.ScriptUtilities;
+
+namespace Corvane.Client.Tests.ScriptUtilities;
+
+public class CommonUtilTests : LuaApp
+{
+    private static readonly Vector2[] Square = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(1.5f, 0.5f, false)]
+    [InlineData(1f, 0.5f, true)]
+    [InlineData(0.5f, 1f, false)]
+    public void A_point_is_in_the_square_when_a_crossing_count_is_odd(float x, float y, bool inside)
+    {
+        Assert.Equal(inside, CommonUtil.PolygonIsContainPoint(Square, x, y));
+        Assert.False(CommonUtil.PolygonIsContainPoint([], x, y));
+    }
+
+    [Theory]
+    [InlineData("35", 36, "z")]
+    [InlineData("36", 36, "10")]
+    [InlineData("0", 36, "0")]
+    [InlineData("255", 16, "ff")]
+    [InlineData("-0", 2, "0")]
+    public void Numbers_are_written_in_other_bases(string number, int numberBase, string expected)
+    {
+        Assert.Equal(expected, CommonUtil.From10To36(number, numberBase));
+        Assert.Equal(long.Parse(number), long.Parse(CommonUtil.From36To10(CommonUtil.From10To36(number, 36))));
+    }
+
+    [Fact]
+    public void Bases_that_have_no_digits_for_the_number_are_refused()
+    {
+        Assert.Throws<IndexOutOfRangeException>(() => CommonUtil.From10To36("5", 37));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CommonUtil.From10To36("5", 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CommonUtil.From10To36("5", 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => CommonUtil.From10To36("-5", 10));
+        Assert.Throws<FormatException>(() => CommonUtil.From10To36("five", 10));
+        Assert.Equal(("1295", "-37"), (CommonUtil.From36To10("zz"), CommonUtil.From36To10("ZZ")));
+    }
+
+    [Fact]
+    public void Texts_colours_times_and_paths_follow_their_rules()
+    {
+        var orange = CommonUtil.IntToColor(0x7FFF8000);
+        Assert.Equal((1f, 128 / 255f, 0f, 1f), (orange.R, orange.G, orange.B, orange.A));
+        Assert.Equal(new Color(0, 0, 0, 0), CommonUtil.HexToColor(""));
+        Assert.Equal(orange, CommonUtil.HexToColor("ff8000"));
+        Assert.Throws<FormatException>(() => CommonUtil.HexToColor("#ff8000"));
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", CommonUtil.MD5Encode("abc"));
+        Assert.Equal("\u00A0", CommonUtil.GetNoBreakSpace());
+
+        CommonUtil.GetFormatTime(0, 8, 0, out int year, out int month, out int day, out int hour, out int minute, out int second);
+        Assert.Equal((1970, 1, 1, 8, 0, 0), (year, month, day, hour, minute, second));
+
+        Assert.Equal("b", CommonUtil.GetDirectoryFolderName("a/b/c.png"));
+        Assert.Equal(@"a/b", CommonUtil.GetDirectoryName(@"a/b\c.png"));
+        Assert.Throws<IndexOutOfRangeException>(() => CommonUtil.GetDirectoryFolderName("c.png"));
+        Assert.Equal(3.9f, CommonUtil.CalculateCameraSize(1920, 1080));
+        Assert.Equal(3.3317f, CommonUtil.CalculateCameraSize(2340, 1080), 3);
+    }
+
+    [Fact]
+    public void A_read_only_file_is_read_and_a_missing_one_gives_none_without_a_log()
+    {
+        string path = Folder.Write("locked.bin", "abc");
+        File.SetAttributes(path, FileAttributes.ReadOnly);
+        try
+        {
+            Assert.Equal("abc"u8.ToArray(), CommonUtil.LoadLocalFileToBytes(path));
+        }
+        finally
+        {
+            File.SetAttributes(path, FileAttributes.Normal);
+        }
+
+        Assert.Null(CommonUtil.LoadLocalFileToBytes(Folder["missing.bin"]));
+        CommonUtil.SaveToText(path, "é");
+        Assert.Equal([0xC3, 0xA9], File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void Edge_placements_use_the_insets_as_pivot_and_keep_the_size()
+    {
+        var parent = AnchoredRect.Create("Parent");
+        parent.SizeDelta = new Vector2(200, 100);
+        var rect = AnchoredRect.Create("Child", parent);
+        rect.SizeDelta = new Vector2(20, 10);
+
+        CommonUtil.SetRightTop(rect, 0.5f, 0.25f);
+
+        Assert.Equal((new Vector2(0.5f, 0.25f), new Vector2(20, 10)), (rect.Pivot, rect.Rect.Size));
+        Assert.Equal(new Vector2(1, 1), rect.AnchorMin);
+        Assert.Equal(new Vector2(-0.5f - 10, -0.25f - 7.5f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(20 * 0.5f, 10 * 0.75f), CommonUtil.GetBoderLengthByPivot(rect, 1, 1));
+    }
+
+    [Fact]
+    public void Scripts_turn_tables_into_points_and_lists_into_tables()
+    {
+        Assert.Equal(2f, Lua<float>("""
+            local points = Corvane.ScriptUtilities.CommonUtil.ChangeLuatableIntoVector3Array({ {x = 1, y = 2, z = 3}, {x = 4, y = 5, z = 6} })
+            return points[0].Y
+            """));
+        Assert.Equal("b", Lua<string>("""
+            local list = System.Collections.Generic.List(System.String)()
+            list:Add("a") list:Add("b")
+            return Corvane.ScriptUtilities.CommonUtil.HostList2LuaTable(list)[2]
+            """));
+        Assert.Equal("1", Lua<string>("return Corvane.ScriptUtilities.CommonUtil.ParseLuaTable({ key = '1' })[0].Value"));
+    }
+}
