@@ -1,5 +1,7 @@
 using System.Numerics;
 using Corvane.Host.Canvas;
+using Corvane.Host.Graphics;
+using Corvane.Host.Scenes;
 using Corvane.Host.Maths;
 using Corvane.ScriptUtilities;
 
@@ -112,5 +114,38 @@ public class CommonUtilTests : LuaApp
             return Corvane.ScriptUtilities.CommonUtil.HostList2LuaTable(list)[2]
             """));
         Assert.Equal("1", Lua<string>("return Corvane.ScriptUtilities.CommonUtil.ParseLuaTable({ key = '1' })[0].Value"));
+    }
+
+    [Fact]
+    public void The_render_height_follows_the_recorded_shape_and_never_rises_above_it()
+    {
+        CommonUtil.SetResoultionHeight(720);
+        Assert.Equal(new Vector2Int(540, 960), Display.Size);
+
+        Display.Resize(2400, 1080, false);
+        CommonUtil.InitResoultion();
+        CommonUtil.SetResoultionHeight(720);
+        Assert.Equal(new Vector2Int(1600, 720), Display.Size);
+        CommonUtil.SetResoultionHeight(5000);
+        Assert.Equal(new Vector2Int(2400, 1080), Display.Size);
+    }
+
+    [Fact]
+    public void Layers_sorting_orders_and_copies_reach_the_active_descendants()
+    {
+        var root = new SceneObject("Root");
+        var renderers = Enumerable.Range(0, 3).Select(_ => new SceneObject("Part", root.Transform).AddComponent<MeshRenderer>()).ToArray();
+        var hidden = new SceneObject("Hidden", root.Transform);
+        hidden.SetActive(false);
+
+        CommonUtil.SetBuildingSortingOrders(root, 10);
+        CommonUtil.SetTargetLayer(root, 5);
+        CommonUtil.SetTargetLayer(null, 5);
+
+        Assert.Equal([10, 11, 12], renderers.Select(renderer => renderer.SortingOrder));
+        Assert.Equal((5, 5, 0), (root.Layer, renderers[2].SceneObject.Layer, hidden.Layer));
+        var drag = root.AddComponent<DebugButtonDragExtension>();
+        drag.m_xFlag = 4;
+        Assert.Equal(4, CommonUtil.CopyComponent(drag, new SceneObject("Copy"))!.m_xFlag);
     }
 }
