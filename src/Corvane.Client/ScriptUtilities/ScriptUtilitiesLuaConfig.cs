@@ -9,6 +9,7 @@ public static class ScriptUtilitiesLuaConfig
     [
         typeof(Utils),
         typeof(DebugUtils),
+        typeof(CommonUtil),
         typeof(R7DebugOptions),
         typeof(DebugPanel),
         typeof(DebugButtonDragExtension),

@@ -12,6 +12,5 @@ public static class UtilLuaConfig
         typeof(GameLuaExtension),
         typeof(SceneObjectUtil),
         typeof(TransformUtil),
-        typeof(ScriptUtilities.CommonUtil),
     ];
 }
