@@ -10,6 +10,8 @@ public static class ScriptUtilitiesLuaConfig
         typeof(Utils),
         typeof(DebugUtils),
         typeof(CommonUtil),
+        typeof(Host.Skeletons.SceneBoneFollower),
+        typeof(Host.Skeletons.CanvasBoneFollower),
         typeof(R7DebugOptions),
         typeof(DebugPanel),
         typeof(DebugButtonDragExtension),

@@ -26,4 +26,48 @@ public static partial class CommonUtil
         var point = new Vector3(bone.World.M31, bone.World.M32, 0);
         return parent ? point : skeleton.TransformPoint(point);
     }
+
+    /// <summary>Keeps the object on a bone of a canvas skeleton; with the flag, under the skeleton too, where it stands.</summary>
+    public static void AddObjectToSkeletonBone(CanvasSkeleton skeleton, SceneObject target, string boneName, bool parent)
+    {
+        ParentTo(skeleton, target, parent);
+        var follower = target.AddComponent<CanvasBoneFollower>();
+        follower.skeletonGraphic = skeleton;
+        follower.SetBone(boneName);
+    }
+
+    /// <summary>Keeps the object on a bone of a scene skeleton; with the flag, under the skeleton too, where it stands.</summary>
+    public static void AddObjectToSkeletonBone(SceneSkeleton skeleton, SceneObject target, string boneName, bool parent)
+    {
+        ParentTo(skeleton, target, parent);
+        var follower = target.AddComponent<SceneBoneFollower>();
+        follower.skeletonRenderer = skeleton;
+        follower.SetBone(boneName);
+    }
+
+    /// <summary>
+    /// Replaces the object's canvas bone follower with one that takes the bone's position and scale but neither its
+    /// rotation nor its depth, so an offset the object keeps is not turned away.
+    /// </summary>
+    public static void AddObjectToSkeletonBoneOffset(CanvasSkeleton skeleton, SceneObject target, string boneName, bool parent)
+    {
+        ParentTo(skeleton, target, parent);
+        if (target.GetComponent<CanvasBoneFollower>() is { } old)
+            Objects.DestroyNow(old);
+
+        var follower = target.AddComponent<CanvasBoneFollower>();
+        follower.skeletonGraphic = skeleton;
+        (follower.followBoneRotation, follower.followLocalScale, follower.followZPosition) = (false, true, false);
+        follower.SetBone(boneName);
+    }
+
+    public static void RemoveObjectToSkeletonBoneGraphic(SceneObject target) => Objects.DestroyNow(target.GetComponent<CanvasBoneFollower>());
+
+    public static void RemoveObjectToSkeletonBoneRenderer(SceneObject target) => Objects.DestroyNow(target.GetComponent<SceneBoneFollower>());
+
+    private static void ParentTo(Component skeleton, SceneObject target, bool parent)
+    {
+        if (parent)
+            target.Transform.SetParent(skeleton.Transform, keepWorldPlacement: true);
+    }
 }
