@@ -148,4 +148,19 @@ public class CommonUtilTests : LuaApp
         drag.m_xFlag = 4;
         Assert.Equal(4, CommonUtil.CopyComponent(drag, new SceneObject("Copy"))!.m_xFlag);
     }
+
+    [Fact]
+    public void The_camera_tour_lasts_its_fixed_time_whatever_duration_is_asked()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        Share("tourCamera", camera);
+        Lua("Corvane.ScriptUtilities.CommonUtil.CameraRotate(tourCamera, { {x = 0, y = 0, z = 0}, {x = 4, y = 0, z = 0} }, 10, 0, 0, 10)");
+        CommonUtil.CameraFovAnimation(camera, 30, 1);
+
+        RunSeconds(1.6f);
+
+        Assert.Equal(new Vector3(4, 0, 0), camera.Transform.Position);
+        Assert.Equal(30, camera.FieldOfView, 3);
+        Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(new Vector3(-4, 0, 10))) > 0.99f);
+    }
 }
