@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
+using Corvane.Core;
 using Corvane.Host.Maths;
 using Corvane.ScriptUtilities;
 
@@ -162,5 +163,27 @@ public class CommonUtilTests : LuaApp
         Assert.Equal(new Vector3(4, 0, 0), camera.Transform.Position);
         Assert.Equal(30, camera.FieldOfView, 3);
         Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(new Vector3(-4, 0, 10))) > 0.99f);
+    }
+
+    [Fact]
+    public void Pictures_go_to_files_and_the_album_and_come_back()
+    {
+        var texture = new PixelTexture(3, 2);
+        texture.SetPixel(2, 1, Color.Red);
+        string path = Folder["picture.png"];
+
+        CommonUtil.LocalSaveTexture2D(texture, path, jpg: false);
+        var read = CommonUtil.ReadLocalImgToTexture2D(path);
+        Assert.Equal((3, 2, Color.Red), (read.Width, read.Height, read.GetPixel(2, 1)));
+
+        var image = AnchoredRect.Create("Image").SceneObject.AddComponent<SpriteImage>();
+        CommonUtil.LoadExternalImage(image, path);
+        Assert.Equal((new Vector2(3, 2), new Vector2(5, 0.5f)), (image.Sprite!.Rect.Size, image.Sprite.Pivot));
+        Assert.Throws<InvalidDataException>(() => CommonUtil.ReadLocalImgToTexture2D(Folder.Write("bad.png", "not a picture")));
+
+        AppConfigManager.GameCacheHomePath = Folder["cache"] + "/";
+        string saved = CommonUtil.LocalAlbumSaveTexture2D(texture, "shot.jpg", jpg: true);
+        Assert.Equal(Folder["cache"] + "/myPhotos/shot.jpg", saved);
+        Assert.Equal((3, 2), (CommonUtil.ReadLocalImgToTexture2D(saved).Width, 2));
     }
 }
