@@ -21,8 +21,10 @@ public class AudioEngineExport
     public static SoundResult SetMultiplePositions(ulong emitter, SoundPose[] positions, int count, PositionsKind type) =>
         SoundEngine.SetPoses(emitter, positions.AsSpan(0, count), type);
 
+    public static SoundResult RegisterEmitter(ulong emitter) => SoundEngine.Register(emitter);
+
     /// <summary>The name only tells the reader what the id is for: the engine has no profiler to show it in.</summary>
-    public static SoundResult RegisterEmitter(ulong emitter, string? name = null) => SoundEngine.Register(emitter);
+    public static SoundResult RegisterEmitter(ulong emitter, string name) => SoundEngine.Register(emitter);
 
     public static SoundResult UnregisterEmitter(ulong emitter) => SoundEngine.Unregister(emitter);
 

@@ -34,7 +34,7 @@ public enum Codec
 public sealed class AudioSourceObject(bool isGlobal)
 {
     private readonly bool m_IsGlobal = isGlobal;
-    private AudioTarget target = AudioTarget.Cleared;
+    private AudioTarget target = new();
     private ulong m_EmitterID = AudioManager.INVALID_EMITTER_ID;
     private bool m_Expired;
     private bool m_IsMultiPositions;
@@ -68,6 +68,7 @@ public sealed class AudioSourceObject(bool isGlobal)
             return;
         }
 
+        target.Clear();
         target.SetTransform(transformTarget);
         UpdatePosition();
     }
@@ -77,6 +78,7 @@ public sealed class AudioSourceObject(bool isGlobal)
         if (!MayMove(nameof(SetPosition)))
             return;
 
+        target.Clear();
         target.SetPosition(position, rotation.Rotate(Vectors.Forward), rotation.Rotate(Vectors.Up));
         UpdatePosition();
     }
@@ -142,7 +144,7 @@ public sealed class AudioSourceObject(bool isGlobal)
         if (m_EmitterID != AudioManager.INVALID_EMITTER_ID)
             Engine.UnregisterEmitter(m_EmitterID);
         m_EmitterID = AudioManager.INVALID_EMITTER_ID;
-        target = AudioTarget.Cleared;
+        target.Clear();
     }
 
     internal void Update()
@@ -201,16 +203,16 @@ public sealed class AudioSourceObject(bool isGlobal)
     }
 
     /// <summary>Where an emitter is: wherever a transform is, or at a fixed pose.</summary>
-    private struct AudioTarget
+    private struct AudioTarget()
     {
         public bool hasTransform;
 
         private Transform? transform;
         private Vector3 position;
-        private Vector3 forward;
-        private Vector3 up;
+        private Vector3 forward = Vectors.Forward;
+        private Vector3 up = Vectors.Up;
 
-        public static AudioTarget Cleared => new() { forward = Vectors.Forward, up = Vectors.Up };
+        public void Clear() => (hasTransform, transform, position, forward, up) = (false, null, Vector3.Zero, Vectors.Forward, Vectors.Up);
 
         public readonly bool IsValid() => !hasTransform || transform.Exists();
 

@@ -74,6 +74,21 @@ public class AudioTests : LuaApp
     }
 
     [Fact]
+    public void A_probe_at_the_listener_counts_as_seen_even_inside_a_collider()
+    {
+        float open = LevelAt(0, 4).X;
+        Build("""{ "components": [{ "type": "BoxCollider" }] }""");
+        Build("""
+            { "components": [
+              { "type": "AmbientSoundProbeGroup", "probeType": "Occlusion", "probePositions": [[0, 0, 0]] },
+              { "type": "AmbientSoundGroup", "eventIDs": [1], "probeGroup": "#", "soundTransforms": [{ "position": [0, 0, 4] }] } ] }
+            """);
+        RunSeconds(1.5f);
+
+        Assert.Equal(open, Listen().X, 0.01f);
+    }
+
+    [Fact]
     public void Scripts_choose_media_by_switch_state_language_and_external_file()
     {
         Lua("""
