@@ -1,0 +1,53 @@
+using System.Numerics;
+using Corvane.Audio;
+using Corvane.Host.Maths;
+using Corvane.Host.Scenes;
+using Corvane.Host.Sound;
+
+namespace Corvane.Client.Tests.Sample;
+
+public class SampleSoundTests : SampleApp
+{
+    [Fact]
+    public void The_wall_muffles_the_fountain_and_steps_by_it_sound_on_stone()
+    {
+        OpenPage("joystick");
+        Assert.True(AudioManager.Initialized);
+        var walker = Stage.Find("joystick/Meadow/Walker")!.Transform;
+        // The music fades in, over the fountain; the fountain is the same distance away behind the wall and in the open.
+        float behind = LevelAfterWalkingTo(walker, Vector3.Zero);
+        AudioManager.SetGlobalRTPC(SoundEngine.IdOf("MusicVolume"), 0f);
+        float muted = Listen().Length();
+        float open = LevelAfterWalkingTo(walker, new Vector3(0, 0, 2));
+        Assert.True(behind > 3 * muted, $"{behind} with the music, {muted} without");
+        Assert.InRange(muted, 0.05f * open, 0.5f * open);
+
+        // The stick walks the figure across the paving, through its middle.
+        walker.LocalPosition = new Vector3(0.6f, 0, 1.3f);
+        var centre = Stage.Find("joystick/Hud/Stick/Thumb")!.Transform.Position.XY();
+        User.Drag(centre, centre + new Vector2(80, -60), lift: false);
+        RunSeconds(0.4f);
+        User.Lift();
+        Lua("ground = page.feet:GetSwitch(Corvane.Host.Sound.SoundEngine.IdOf('Ground'))");
+        Assert.Equal(SoundEngine.IdOf("Stone"), Lua<uint>("return ground"));
+    }
+
+    private float LevelAfterWalkingTo(Transform walker, Vector3 position)
+    {
+        walker.LocalPosition = position;
+        RunSeconds(2f);
+        return Listen().Length();
+    }
+
+    /// <summary>The loudness on the left and on the right, over a tenth of a second.</summary>
+    private static Vector2 Listen()
+    {
+        float[] samples = new float[Mixer.SampleRate / 10 * Mixer.Channels];
+        for (int start = 0; start < samples.Length; start += Mixer.BlockFrames * Mixer.Channels)
+            Mixer.Mix(samples.AsSpan(start, Mixer.BlockFrames * Mixer.Channels));
+        var sum = Vector2.Zero;
+        for (int i = 0; i < samples.Length; i += 2)
+            sum += new Vector2(samples[i] * samples[i], samples[i + 1] * samples[i + 1]);
+        return Vector2.SquareRoot(sum / (samples.Length / 2));
+    }
+}
