@@ -107,6 +107,28 @@ public class AudioTests : LuaApp
     }
 
     [Fact]
+    public void Scripts_reach_every_overload_and_read_out_values()
+    {
+        Folder.Write("extra/banks/late.bank", """{ "events": {} }""");
+        Lua($$"""
+            Audio, id = Corvane.Audio.AudioManager, Corvane.Host.Sound.SoundEngine.IdOf
+            assert(Audio.Mount([[{{Folder["extra"]}}]], "banks"))
+            assert(Audio.Mount([[{{Folder["extra"]}}]], "", "banks", true))
+            assert(not Audio.Mount([[{{Folder["absent"]}}]], "banks"))
+            Audio.AddBasePath([[{{Folder["extra"]}}]])
+            Audio.SetGlobalState(id("Ground"), id("Stone"))
+            assert(Audio.GetGlobalState(id("Ground")) == id("Stone"))
+            local source = Audio.CreateAudioSourceAt(System.Numerics.Vector3(1, 0, 0), System.Numerics.Quaternion.Identity)
+            source:SetRTPC(id("Gain"), 0.5)
+            assert(source:GetRTPC(id("Gain")) == 0.5 and Audio.GetGlobalRTPC(id("Gain")) == 1)
+            source:SetSwtich(id("Ground"), id("Grass"))
+            assert(source:GetSwitch(id("Ground")) == id("Grass"))
+            """);
+
+        Assert.Contains(Log, entry => entry.Text == $"{SoundEngine.LogPrefix}{SoundEngine.EngineName} AddBasePath {Folder["absent"]} error 5");
+    }
+
+    [Fact]
     public void Parameters_fall_back_from_the_emitter_and_sounds_pause_seek_and_stop()
     {
         uint gain = SoundEngine.IdOf("Gain");
