@@ -7,8 +7,15 @@ namespace Corvane.Audio;
 public class AudioEngineExport
 {
     /// <summary>Returns the playing id; 0 is failure.</summary>
-    public static uint PostEvent(uint eventID, ulong emitter, ReadOnlySpan<ExternalSound> externalSources = default) =>
-        SoundEngine.Post(eventID, emitter, externalSources);
+    /// <param name="externalSources">Each is played in the place of the event's external source with its cookie.</param>
+    public static uint PostEvent(
+        uint eventID,
+        ulong emitter,
+        SoundCallbackFlags flags,
+        SoundCallback? callback,
+        object? cookie,
+        ReadOnlySpan<ExternalSound> externalSources) =>
+        SoundEngine.Post(eventID, emitter, externalSources, flags, callback, cookie);
 
     public static SoundResult SeekEvent(uint eventID, ulong emitter, float fPercent) => SoundEngine.Seek(eventID, emitter, fPercent);
 

@@ -110,7 +110,8 @@ public sealed class AudioManager : SoundEngineHost
     public static void PostGlobalEvent(uint eventID)
     {
         AudioLog.Write(LogKind.Info, $"PostGlobalEvent(eventID: {eventID})");
-        AudioLog.CheckPosted(AudioEngineExport.PostEvent(eventID, INVALID_EMITTER_ID));
+        uint playingId = AudioEngineExport.PostEvent(eventID, INVALID_EMITTER_ID, SoundCallbackFlags.None, null, null, []);
+        AudioLog.CheckPosted(playingId);
     }
 
     /// <summary>Stops the global emitters and the active ones; not what was posted with <see cref="PostGlobalEvent"/>.</summary>

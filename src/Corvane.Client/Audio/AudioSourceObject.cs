@@ -85,7 +85,7 @@ public sealed class AudioSourceObject(bool isGlobal)
 
     public void PostEvent(uint eventID)
     {
-        if (eventID != 0 && Engine.PostEvent(eventID, m_EmitterID) == 0 && SoundEngine.IsRunning)
+        if (eventID != 0 && Post(eventID, []) == 0 && SoundEngine.IsRunning)
             AudioLog.Write(LogKind.Error, $"PostEvent({eventID}) failed.");
     }
 
@@ -99,7 +99,7 @@ public sealed class AudioSourceObject(bool isGlobal)
 
     /// <summary>The file's own header says how it is encoded, so every <paramref name="codec"/> plays.</summary>
     public void PlayExternal(uint eventID, string externalFileName, uint cookie, Codec codec) =>
-        AudioLog.CheckPosted(Engine.PostEvent(eventID, m_EmitterID, [new ExternalSound(externalFileName, cookie)]));
+        AudioLog.CheckPosted(Post(eventID, [new ExternalSound(externalFileName, cookie)]));
 
     public void StopEvent(uint eventID, float transition, CurveInterpolation curveInterpolation = CurveInterpolation.Linear) =>
         Act(eventID, SoundVerb.Stop, transition, curveInterpolation, "StopEvent() error {0}");
@@ -189,6 +189,9 @@ public sealed class AudioSourceObject(bool isGlobal)
             AudioLog.Write(LogKind.Error, $"{operation}() on a {(m_IsGlobal ? "global" : "multiple positions")} audio source is not allowed.");
         return !m_IsGlobal && !m_IsMultiPositions;
     }
+
+    private uint Post(uint eventID, ReadOnlySpan<ExternalSound> externals) =>
+        Engine.PostEvent(eventID, m_EmitterID, SoundCallbackFlags.None, null, null, externals);
 
     private void UpdatePosition()
     {

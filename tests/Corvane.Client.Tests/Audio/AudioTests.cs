@@ -164,6 +164,29 @@ public class AudioTests : LuaApp
     }
 
     [Fact]
+    public void An_event_calls_back_once_when_its_last_sound_has_ended_or_been_stopped()
+    {
+        var ended = new List<(uint, object?)>();
+        SoundCallback callback = (reason, playingId, cookie) => ended.Add((playingId, cookie));
+        uint step = AudioEngineExport.PostEvent(SoundEngine.IdOf("Step"), SoundEngine.NoEmitter, SoundCallbackFlags.EndOfEvent, callback, "step", []);
+        uint loop = AudioEngineExport.PostEvent(1, SoundEngine.NoEmitter, SoundCallbackFlags.EndOfEvent, callback, null, []);
+        AudioEngineExport.PostEvent(SoundEngine.IdOf("Step"), SoundEngine.NoEmitter, SoundCallbackFlags.None, callback, null, []);
+
+        Record(0.9f);
+        Assert.Empty(ended);
+        Record(0.2f);
+        Assert.Equal([(step, "step")], ended);
+
+        SoundEngine.Act(1, SoundVerb.Stop, SoundEngine.NoEmitter, 500, FadeCurve.Linear);
+        Record(0.4f);
+        Assert.Single(ended);
+        Record(0.2f);
+        Assert.Equal([(step, "step"), (loop, null)], ended);
+        Record(1f);
+        Assert.Equal(2, ended.Count);
+    }
+
+    [Fact]
     public void What_is_missing_or_damaged_is_logged_and_plays_nothing()
     {
         Folder.Write("app/sound/bad.bank", """{ "events": { "Bad": [{ "media": ["bad.wav"] }] } }""");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Corvane.Host.Maths;
 
 namespace Corvane.Host.Sound;
@@ -106,12 +107,20 @@ public static class SoundEngine
         });
 
     /// <summary>Returns a playing id, or 0 when the event or the emitter is unknown, or a sound of it has nothing to play.</summary>
-    public static uint Post(uint eventId, ulong emitter, ReadOnlySpan<ExternalSound> externals = default)
+    /// <param name="callback">Called for the <paramref name="flags"/>, unless the post fails.</param>
+    public static uint Post(
+        uint eventId,
+        ulong emitter,
+        ReadOnlySpan<ExternalSound> externals = default,
+        SoundCallbackFlags flags = SoundCallbackFlags.None,
+        SoundCallback? callback = null,
+        object? cookie = null)
     {
         if (Find(emitter) is not { } source || library!.Find(eventId) is not { } posted || !library.IsReady(eventId, posted))
             return 0;
 
         Playing.RemoveAll(static sound => sound.HasEnded);
+        int first = Playing.Count;
         bool complete = true;
         foreach (var action in posted.Actions)
         {
@@ -130,7 +139,14 @@ public static class SoundEngine
             }
         }
 
-        return complete ? ++lastPlayingId : 0;
+        if (!complete)
+            return 0;
+
+        if (callback != null && flags.HasFlag(SoundCallbackFlags.EndOfEvent))
+            CallAtEnd(CollectionsMarshal.AsSpan(Playing)[first..], ++lastPlayingId, callback, cookie);
+        else
+            ++lastPlayingId;
+        return lastPlayingId;
     }
 
     /// <summary>Stops, pauses or resumes an event's sounds on one emitter, or on all for <see cref="NoEmitter"/>.</summary>
@@ -196,6 +212,21 @@ public static class SoundEngine
         scope = ParameterScope.Default;
         library?.TryGetDefault(parameter, out value);
         return value;
+    }
+
+    private static void CallAtEnd(ReadOnlySpan<PlayingSound> started, uint playingId, SoundCallback callback, object? cookie)
+    {
+        int playing = started.Length;
+        void OneEnded()
+        {
+            if (--playing == 0)
+                callback(SoundCallbackFlags.EndOfEvent, playingId, cookie);
+        }
+
+        foreach (var sound in started)
+            sound.Ended = OneEnded;
+        if (playing == 0)
+            callback(SoundCallbackFlags.EndOfEvent, playingId, cookie);
     }
 
     private static SoundResult Missing() => IsRunning ? SoundResult.UnknownEmitter : SoundResult.NotRunning;
