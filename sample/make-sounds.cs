@@ -2,6 +2,7 @@
 // Run it from the repository with `dotnet run sample/make-sounds.cs`; the same seed gives the same files.
 
 const int Rate = 22_050;
+const int SoftRate = 11_025; // for sounds without treble
 const float Tau = 2 * MathF.PI;
 
 const string folder = "sample/content/sound";
@@ -15,6 +16,9 @@ for (int i = 1; i <= 3; i++)
 for (int i = 1; i <= 2; i++)
     Write($"stone{i}.wav", StoneStep(120 + 30 * i));
 Write("fountain.wav", Fountain());
+Write("breeze.wav", Seamless(Breeze, 6f), SoftRate);
+Write("waves.wav", Seamless(Waves, 6f), SoftRate);
+Write("chime.wav", Chime());
 
 // Four bars of plucked arpeggios over a held bass, C, A minor, F and G, which loop without a seam.
 float[] Music()
@@ -118,6 +122,65 @@ float[] Fountain()
     return Normalized(loop, 0.5f);
 }
 
+// Wind in the needles: soft noise that swells and sighs.
+float[] Breeze(int length)
+{
+    float[] wind = new float[length];
+    var (soft, swell) = (0f, 0f);
+    for (int i = 0; i < length; i++)
+    {
+        soft += (Noise() - soft) * 0.12f;
+        swell += (Noise() - swell) * 0.0004f;
+        wind[i] = soft * (0.5f + 0.5f * MathF.Sin(Tau * i / length * 2) * MathF.Sin(Tau * i / length * 3)) * (1 + 6 * swell);
+    }
+
+    return wind;
+}
+
+// Surf on the shore below: low rumbling noise that rises and falls three times.
+float[] Waves(int length)
+{
+    float[] surf = new float[length];
+    float low = 0;
+    for (int i = 0; i < length; i++)
+    {
+        low += (Noise() - low) * 0.05f;
+        float swell = 0.5f - 0.5f * MathF.Cos(Tau * 3 * i / length);
+        surf[i] = low * (0.15f + swell * swell);
+    }
+
+    return surf;
+}
+
+// A bell for arriving somewhere: inharmonic partials that fade at their own pace.
+float[] Chime()
+{
+    float[] bell = new float[Rate];
+    (float Ratio, float Loudness, float Decay)[] partials = [(1f, 1f, 0.6f), (2.76f, 0.5f, 0.3f), (5.4f, 0.25f, 0.15f), (8.93f, 0.12f, 0.08f)];
+    for (int i = 0; i < bell.Length; i++)
+    {
+        float t = i / (float)Rate;
+        foreach (var (ratio, loudness, decay) in partials)
+            bell[i] += loudness * MathF.Sin(Tau * 880 * ratio * t) * MathF.Exp(-t / decay);
+    }
+
+    return Normalized(bell, 0.5f);
+}
+
+// Makes a loop of the seconds by blending what follows the end into the start.
+float[] Seamless(Func<int, float[]> make, float seconds)
+{
+    int length = (int)(seconds * SoftRate), blend = length / 8;
+    float[] made = make(length + blend), loop = made[..length];
+    for (int i = 0; i < blend; i++)
+    {
+        float share = i / (float)blend;
+        loop[i] = made[i] * MathF.Sqrt(share) + made[length + i] * MathF.Sqrt(1 - share);
+    }
+
+    return Normalized(loop, 0.4f);
+}
+
 float Noise() => 2 * random.NextSingle() - 1;
 
 static float Hertz(int note) => 440f * MathF.Pow(2, (note - 69) / 12f);
@@ -146,7 +209,7 @@ static float[] Normalized(float[] samples, float peak)
 }
 
 // One channel of 16-bit whole numbers.
-void Write(string name, float[] samples)
+void Write(string name, float[] samples, int rate = Rate)
 {
     using var writer = new BinaryWriter(File.Create(Path.Combine(folder, name)));
     writer.Write("RIFF"u8);
@@ -155,8 +218,8 @@ void Write(string name, float[] samples)
     writer.Write(16);
     writer.Write((short)1);
     writer.Write((short)1);
-    writer.Write(Rate);
-    writer.Write(2 * Rate);
+    writer.Write(rate);
+    writer.Write(2 * rate);
     writer.Write((short)2);
     writer.Write((short)16);
     writer.Write("data"u8);

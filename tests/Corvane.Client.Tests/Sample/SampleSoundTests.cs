@@ -9,11 +9,12 @@ namespace Corvane.Client.Tests.Sample;
 public class SampleSoundTests : SampleApp
 {
     [Fact]
-    public void The_wall_muffles_the_fountain_and_steps_by_it_sound_on_stone()
+    public void The_wall_muffles_the_fountain_and_the_first_step_on_its_stones_rings_a_bell()
     {
         OpenPage("joystick");
         Assert.True(AudioManager.Initialized);
         var walker = Stage.Find("joystick/Meadow/Walker")!.Transform;
+        Stage.Find("joystick/Meadow/Surroundings")!.SetActive(false);
         // The music fades in, over the fountain; the fountain is the same distance away behind the wall and in the open.
         float behind = LevelAfterWalkingTo(walker, Vector3.Zero);
         AudioManager.SetGlobalRTPC(SoundEngine.IdOf("MusicVolume"), 0f);
@@ -30,6 +31,12 @@ public class SampleSoundTests : SampleApp
         User.Lift();
         Lua("ground = page.feet:GetSwitch(Corvane.Host.Sound.SoundEngine.IdOf('Ground'))");
         Assert.Equal(SoundEngine.IdOf("Stone"), Lua<uint>("return ground"));
+
+        // The bell that the first step onto the paving rang plays on the voice emitter, unplaced.
+        var level = Listen();
+        AudioManager.GetGlobalAudioSource((int)GlobalAudioSourceType.UI_VOICE)!.StopAll();
+        float bell = level.LengthSquared() - Listen().LengthSquared();
+        Assert.True(bell > 0.002f, $"{bell}");
     }
 
     private float LevelAfterWalkingTo(Transform walker, Vector3 position)
