@@ -19,8 +19,9 @@ public class AudioEngineExport
 
     public static SoundResult SeekEvent(uint eventID, ulong emitter, float fPercent) => SoundEngine.Seek(eventID, emitter, fPercent);
 
-    public static SoundResult GetRTPCValue(uint rtpcID, ulong emitter, out float value, ref ParameterScope valueType) =>
-        SoundEngine.GetParameter(rtpcID, emitter, out value, ref valueType);
+    /// <param name="playID">0, or a playing id whose event still sounds: its emitter's value is read.</param>
+    public static SoundResult GetRTPCValue(uint rtpcID, ulong emitter, uint playID, out float value, ref ParameterScope valueType) =>
+        SoundEngine.GetParameter(rtpcID, emitter, playID, out value, ref valueType);
 
     public static SoundResult SetObjectPosition(ulong emitter, Vector3 position, Vector3 forward, Vector3 up) =>
         SoundEngine.SetPoses(emitter, [new SoundPose(position, forward, up)]);

@@ -98,7 +98,7 @@ public sealed class AudioManager : SoundEngineHost
     public static void GetGlobalRTPC(uint rtpcID, out float value)
     {
         var scope = ParameterScope.Global;
-        AudioLog.Check(AudioEngineExport.GetRTPCValue(rtpcID, INVALID_EMITTER_ID, out value, ref scope), LogKind.Warning, "GetGlobalRTPC failed.({0})");
+        AudioLog.Check(AudioEngineExport.GetRTPCValue(rtpcID, INVALID_EMITTER_ID, 0, out value, ref scope), LogKind.Warning, "GetGlobalRTPC failed.({0})");
     }
 
     public static void ResetGlobalRTPC(uint rtpcID)

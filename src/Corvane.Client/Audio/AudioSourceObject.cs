@@ -117,7 +117,7 @@ public sealed class AudioSourceObject(bool isGlobal)
     public void GetRTPC(uint rtpcID, out float value)
     {
         var scope = ParameterScope.Emitter;
-        Check(Engine.GetRTPCValue(rtpcID, m_EmitterID, out value, ref scope), "GetParameter() error {0}");
+        Check(Engine.GetRTPCValue(rtpcID, m_EmitterID, 0, out value, ref scope), "GetParameter() error {0}");
     }
 
     public void ResetRTPC(uint rtpcID) => Check(Engine.ResetRTPCValue(rtpcID, m_EmitterID), "ResetParameter() error {0}");

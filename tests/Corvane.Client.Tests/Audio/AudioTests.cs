@@ -123,7 +123,11 @@ public class AudioTests : LuaApp
             assert(source:GetRTPC(id("Gain")) == 0.5 and Audio.GetGlobalRTPC(id("Gain")) == 1)
             source:SetSwtich(id("Ground"), id("Grass"))
             assert(source:GetSwitch(id("Ground")) == id("Grass"))
+            assert(Audio.GetGlobalAudioSource(4) == nil and Audio.GetGlobalAudioSource(-1) == nil)
             """);
+
+        ExpectError("Value 4 is not a valid global audio source type.");
+        ExpectError("Value -1 is not a valid global audio source type.");
 
         Assert.Contains(Log, entry => entry.Text == $"{SoundEngine.LogPrefix}{SoundEngine.EngineName} AddBasePath {Folder["absent"]} error 5");
     }
@@ -140,6 +144,14 @@ public class AudioTests : LuaApp
         Assert.Equal(full / 2, Settled(), 1e-3f);
         source.SetRTPC(gain, 0.25f);
         Assert.Equal(full / 4, Settled(), 1e-3f);
+        uint playing = AudioEngineExport.PostEvent(1, source.ID, SoundCallbackFlags.None, null, null, []);
+        var scope = ParameterScope.Global;
+        Assert.Equal(SoundResult.Success, AudioEngineExport.GetRTPCValue(gain, AudioManager.INVALID_EMITTER_ID, playing, out float heard, ref scope));
+        Assert.Equal((0.25f, ParameterScope.Emitter), (heard, scope));
+        source.StopEvent(1, 0f);
+        Assert.Equal(0f, Settled());
+        Assert.Equal(SoundResult.UnknownId, AudioEngineExport.GetRTPCValue(gain, source.ID, playing, out _, ref scope));
+        source.PostEvent(1);
         source.ResetRTPC(gain);
         AudioManager.ResetGlobalRTPC(gain);
         source.GetRTPC(gain, out float value);

@@ -22,6 +22,9 @@ internal sealed class PlayingSound(uint eventId, Emitter emitter, SoundAction ac
 
     public bool HasEnded => voice.HasEnded || (state == SoundVerb.Stop && silenced);
 
+    /// <summary>Of the post that started it.</summary>
+    public uint PlayingId { get; set; }
+
     /// <summary>Called once, when the mixer drops the sound.</summary>
     public Action? Ended { get; set; }
 

@@ -142,11 +142,13 @@ public static class SoundEngine
         if (!complete)
             return 0;
 
+        uint playingId = ++lastPlayingId;
+        var started = CollectionsMarshal.AsSpan(Playing)[first..];
+        foreach (var sound in started)
+            sound.PlayingId = playingId;
         if (callback != null && flags.HasFlag(SoundCallbackFlags.EndOfEvent))
-            CallAtEnd(CollectionsMarshal.AsSpan(Playing)[first..], ++lastPlayingId, callback, cookie);
-        else
-            ++lastPlayingId;
-        return lastPlayingId;
+            CallAtEnd(started, playingId, callback, cookie);
+        return playingId;
     }
 
     /// <summary>Stops, pauses or resumes an event's sounds on one emitter, or on all for <see cref="NoEmitter"/>.</summary>
@@ -170,10 +172,14 @@ public static class SoundEngine
         With(emitter, parameter, static (found, id) => found.Parameters.Remove(id), orGlobal: true);
 
     /// <summary>Looks from the given scope outwards, to the bank's default, and tells where the value was found.</summary>
-    public static SoundResult GetParameter(uint parameter, ulong emitter, out float value, ref ParameterScope scope)
+    /// <param name="playingId">Unless 0, a posted event that still sounds: the value that it hears is read, on its emitter.</param>
+    public static SoundResult GetParameter(uint parameter, ulong emitter, uint playingId, out float value, ref ParameterScope scope)
     {
         value = 0f;
-        if (Find(scope == ParameterScope.Emitter ? emitter : NoEmitter) is not { } found)
+        var heard = playingId == 0 ? null : Playing.Find(sound => sound.PlayingId == playingId && !sound.HasEnded);
+        if (playingId != 0 && heard == null)
+            return IsRunning ? SoundResult.UnknownId : SoundResult.NotRunning;
+        if ((heard?.Emitter ?? Find(scope == ParameterScope.Emitter ? emitter : NoEmitter)) is not { } found)
             return Missing();
 
         value = FindParameter(parameter, found, out scope);
