@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using Corvane.Audio;
+using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 using Corvane.Host.Sound;
 using Corvane.Testing;
@@ -71,6 +72,24 @@ public class AudioTests : LuaApp
         Assert.InRange(Listen(0.02f).X, 0.4f * open, 0.6f * open);
         RunSeconds(0.55f);
         Assert.Equal(Vector2.Zero, Listen());
+    }
+
+    [Fact]
+    public void Probe_groups_take_turns_casting_six_rays_a_frame_between_them()
+    {
+        string Probes(int count) => string.Join(", ", Enumerable.Range(1, count).Select(z => $"[0, 0, {z}]"));
+        Build($$"""{ "components": [{ "type": "AmbientSoundProbeGroup", "probePositions": [{{Probes(15)}}] }] }""");
+        Build($$"""{ "components": [{ "type": "AmbientSoundProbeGroup", "probePositions": [{{Probes(2)}}] }] }""");
+        var rays = new List<int>();
+        Gizmos.Sink = (_, _, _) => rays[^1]++;
+
+        for (int frame = 0; frame < 8; frame++)
+        {
+            rays.Add(0);
+            RunFrame();
+        }
+
+        Assert.Equal([6, 6, 3, 2, 6, 6, 3, 2], rays);
     }
 
     [Fact]
