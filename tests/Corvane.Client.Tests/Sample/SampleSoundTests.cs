@@ -18,6 +18,7 @@ public class SampleSoundTests : SampleApp
         // The music fades in, over the fountain; the fountain is the same distance away behind the wall and in the open.
         float behind = LevelAfterWalkingTo(walker, Vector3.Zero);
         AudioManager.SetGlobalRTPC(SoundEngine.IdOf("MusicVolume"), 0f);
+        Listen();
         float muted = Listen().Length();
         float open = LevelAfterWalkingTo(walker, new Vector3(0, 0, 2));
         Assert.True(behind > 3 * muted, $"{behind} with the music, {muted} without");
@@ -37,6 +38,32 @@ public class SampleSoundTests : SampleApp
         AudioManager.GetGlobalAudioSource((int)GlobalAudioSourceType.UI_VOICE)!.StopAll();
         float bell = level.LengthSquared() - Listen().LengthSquared();
         Assert.True(bell > 0.002f, $"{bell}");
+    }
+
+    [Fact]
+    public void A_button_that_a_view_wires_ticks_over_the_music()
+    {
+        Lua("""
+            sound = require("common.sound")
+            sound.start()
+            stage = require("common.stage").new("ticking")
+            view = require("common.view").of(stage:spawn("assets/game/screens/home.template"))
+            pressed = 0
+            view:onClick("Gather", function() pressed = pressed + 1 end)
+            """);
+        RunSeconds(2.5f);
+        float music = Listen().Length();
+        AudioManager.SetGlobalRTPC(SoundEngine.IdOf("MusicVolume"), 0f);
+        Listen();
+        float muted = Listen().Length();
+
+        // Held, the mixer does not play the tick away during the frames of the tap.
+        Mixer.IsSuspended = true;
+        User.Tap(Lua<Transform>("return view:find('Gather').Transform"));
+        float tick = Listen().Length();
+
+        Assert.Equal(1, Lua<int>("return pressed"));
+        Assert.True(music > 0.05f && muted < 0.001f && tick > 0.02f, $"{music} {muted} {tick}");
     }
 
     private float LevelAfterWalkingTo(Transform walker, Vector3 position)
