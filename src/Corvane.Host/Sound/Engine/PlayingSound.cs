@@ -55,7 +55,6 @@ internal sealed class PlayingSound(uint eventId, Emitter emitter, SoundAction ac
 
     private void Mix(Span<float> block)
     {
-
         fade.Advance(block.Length / (float)(Mixer.Channels * Mixer.SampleRate));
         float volume = action.Volume * fade.Level * Factor(volumeBy);
         float pitch = float.ClampNative(action.Pitch * Factor(pitchBy), LowestPitch, HighestPitch);
