@@ -48,7 +48,7 @@ public sealed class AmbientSoundProbeGroup : Component
     private readonly RaycastJobData m_RaycastJobData = new();
     private bool[] m_Visibilities = [];
     private int m_RaycastIndex;
-    private float m_VisiblePercent;
+    private float m_VisibilePercent;
     private float m_ObstructionLevel;
     private float m_OcclusionLevel;
     private float m_LerpedObstructionLevel;
@@ -121,12 +121,16 @@ public sealed class AmbientSoundProbeGroup : Component
         if (!AudioManager.GetDefaultListenerPosition(out var listener))
             return;
 
-        // A probe at the listener gives a ray without a direction, which hits nothing: it counts as visible.
-        var commands = m_RaycastJobData.Prepare(offset, count);
+        var commands = m_RaycastJobData.Prepare(offset, count, out var distances);
         for (int i = 0; i < count; i++)
         {
             var toProbe = probePositions[offset + i] - listener;
-            commands[i] = new RayQuery(new Ray(listener, toProbe), toProbe.Length(), layerMask);
+            distances[i] = toProbe.Length();
+
+            // A probe at the listener has no direction to cast along: a ray of no length there hits nothing.
+            commands[i] = distances[i] > 0f
+                ? new RayQuery(new Ray(listener, toProbe / distances[i]), distances[i], layerMask)
+                : new RayQuery(new Ray(listener, Vectors.Up), 0f, new LayerMask(0));
         }
 
         m_RaycastJobData.Commit();
@@ -134,29 +138,29 @@ public sealed class AmbientSoundProbeGroup : Component
 
     private void CompleteRaycastJob()
     {
-        var results = m_RaycastJobData.Complete();
+        var results = m_RaycastJobData.Complete(out var distances);
         for (int i = 0; i < results.Length; i++)
         {
-            m_Visibilities[m_RaycastJobData.srcOffset + i] = results[i].Collider == null;
+            m_Visibilities[m_RaycastJobData.srcOffset + i] = distances[i] == 0f || results[i].Collider == null || results[i].Distance > distances[i];
             Gizmos.Sink?.Invoke(results[i].Point, results[i].Point + Vectors.Up * results[i].Distance, DiagnosticColor);
         }
 
-        m_VisiblePercent = Scalars.Clamp01(m_Visibilities.AsSpan().Count(true) / (float)fullVisibleCountThreshold);
+        m_VisibilePercent = Scalars.Clamp01(m_Visibilities.AsSpan().Count(true) / (float)fullVisibleCountThreshold);
         m_RaycastJobData.Destroy();
     }
 
     private void RecalculateLevels()
     {
         bool obstructs = probeType == AmbientSoundProbeType.Obstruction;
-        m_OcclusionLevel = obstructs ? 0f : 1f - m_VisiblePercent;
-        if (obstructs && (s_HighestVisibilityGroup == null || s_HighestVisibilityGroup.m_VisiblePercent < m_VisiblePercent))
+        m_OcclusionLevel = obstructs ? 0f : 1f - m_VisibilePercent;
+        if (obstructs && (s_HighestVisibilityGroup == null || s_HighestVisibilityGroup.m_VisibilePercent < m_VisibilePercent))
             s_HighestVisibilityGroup = this;
 
         m_ObstructionLevel = s_HighestVisibilityGroup switch
         {
             null => 0f,
-            var highest when highest != this && highest.m_VisiblePercent > globalObstructionThreshold => highest.m_VisiblePercent,
-            _ => 1f - m_VisiblePercent,
+            var highest when highest != this && highest.m_VisibilePercent > globalObstructionThreshold => highest.m_VisibilePercent,
+            _ => 1f - m_VisibilePercent,
         };
     }
 
@@ -166,17 +170,21 @@ public sealed class AmbientSoundProbeGroup : Component
         private RayQuery[] commands = [];
         private RayHit[] results = [];
 
+        /// <summary>From the listener to each probe.</summary>
+        private float[] distances = [];
+
         public int srcOffset { get; private set; }
 
         public int count { get; private set; }
 
         public bool hasScheduledJob { get; private set; }
 
-        public Span<RayQuery> Prepare(int offset, int rays)
+        public Span<RayQuery> Prepare(int offset, int rays, out Span<float> rayDistances)
         {
             if (commands.Length < rays)
-                (commands, results) = (new RayQuery[rays], new RayHit[rays]);
+                (commands, results, distances) = (new RayQuery[rays], new RayHit[rays], new float[rays]);
             (srcOffset, count) = (offset, rays);
+            rayDistances = distances.AsSpan(0, rays);
             return commands.AsSpan(0, rays);
         }
 
@@ -186,9 +194,10 @@ public sealed class AmbientSoundProbeGroup : Component
             hasScheduledJob = true;
         }
 
-        public ReadOnlySpan<RayHit> Complete()
+        public ReadOnlySpan<RayHit> Complete(out ReadOnlySpan<float> rayDistances)
         {
             hasScheduledJob = false;
+            rayDistances = distances.AsSpan(0, count);
             return results.AsSpan(0, count);
         }
 

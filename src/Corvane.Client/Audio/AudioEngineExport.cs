@@ -7,13 +7,21 @@ namespace Corvane.Audio;
 public class AudioEngineExport
 {
     /// <summary>Returns the playing id; 0 is failure.</summary>
-    public static uint PostEvent(uint eventID, ulong emitter, ReadOnlySpan<ExternalSound> externalSources = default) =>
-        SoundEngine.Post(eventID, emitter, externalSources);
+    /// <param name="externalSources">Each is played in the place of the event's external source with its cookie.</param>
+    public static uint PostEvent(
+        uint eventID,
+        ulong emitter,
+        SoundCallbackFlags flags,
+        SoundCallback? callback,
+        object? cookie,
+        ReadOnlySpan<ExternalSound> externalSources) =>
+        SoundEngine.Post(eventID, emitter, externalSources, flags, callback, cookie);
 
     public static SoundResult SeekEvent(uint eventID, ulong emitter, float fPercent) => SoundEngine.Seek(eventID, emitter, fPercent);
 
-    public static SoundResult GetRTPCValue(uint rtpcID, ulong emitter, out float value, ref ParameterScope valueType) =>
-        SoundEngine.GetParameter(rtpcID, emitter, out value, ref valueType);
+    /// <param name="playID">0, or a playing id whose event still sounds: its emitter's value is read.</param>
+    public static SoundResult GetRTPCValue(uint rtpcID, ulong emitter, uint playID, out float value, ref ParameterScope valueType) =>
+        SoundEngine.GetParameter(rtpcID, emitter, playID, out value, ref valueType);
 
     public static SoundResult SetObjectPosition(ulong emitter, Vector3 position, Vector3 forward, Vector3 up) =>
         SoundEngine.SetPoses(emitter, [new SoundPose(position, forward, up)]);
@@ -21,8 +29,10 @@ public class AudioEngineExport
     public static SoundResult SetMultiplePositions(ulong emitter, SoundPose[] positions, int count, PositionsKind type) =>
         SoundEngine.SetPoses(emitter, positions.AsSpan(0, count), type);
 
+    public static SoundResult RegisterEmitter(ulong emitter) => SoundEngine.Register(emitter);
+
     /// <summary>The name only tells the reader what the id is for: the engine has no profiler to show it in.</summary>
-    public static SoundResult RegisterEmitter(ulong emitter, string? name = null) => SoundEngine.Register(emitter);
+    public static SoundResult RegisterEmitter(ulong emitter, string name) => SoundEngine.Register(emitter);
 
     public static SoundResult UnregisterEmitter(ulong emitter) => SoundEngine.Unregister(emitter);
 

@@ -98,7 +98,7 @@ public sealed class AudioManager : SoundEngineHost
     public static void GetGlobalRTPC(uint rtpcID, out float value)
     {
         var scope = ParameterScope.Global;
-        AudioLog.Check(AudioEngineExport.GetRTPCValue(rtpcID, INVALID_EMITTER_ID, out value, ref scope), LogKind.Warning, "GetGlobalRTPC failed.({0})");
+        AudioLog.Check(AudioEngineExport.GetRTPCValue(rtpcID, INVALID_EMITTER_ID, 0, out value, ref scope), LogKind.Warning, "GetGlobalRTPC failed.({0})");
     }
 
     public static void ResetGlobalRTPC(uint rtpcID)
@@ -110,7 +110,8 @@ public sealed class AudioManager : SoundEngineHost
     public static void PostGlobalEvent(uint eventID)
     {
         AudioLog.Write(LogKind.Info, $"PostGlobalEvent(eventID: {eventID})");
-        AudioLog.CheckPosted(AudioEngineExport.PostEvent(eventID, INVALID_EMITTER_ID));
+        uint playingId = AudioEngineExport.PostEvent(eventID, INVALID_EMITTER_ID, SoundCallbackFlags.None, null, null, []);
+        AudioLog.CheckPosted(playingId);
     }
 
     /// <summary>Stops the global emitters and the active ones; not what was posted with <see cref="PostGlobalEvent"/>.</summary>

@@ -34,7 +34,7 @@ public enum Codec
 public sealed class AudioSourceObject(bool isGlobal)
 {
     private readonly bool m_IsGlobal = isGlobal;
-    private AudioTarget target = AudioTarget.Cleared;
+    private AudioTarget target = new();
     private ulong m_EmitterID = AudioManager.INVALID_EMITTER_ID;
     private bool m_Expired;
     private bool m_IsMultiPositions;
@@ -68,6 +68,7 @@ public sealed class AudioSourceObject(bool isGlobal)
             return;
         }
 
+        target.Clear();
         target.SetTransform(transformTarget);
         UpdatePosition();
     }
@@ -77,13 +78,14 @@ public sealed class AudioSourceObject(bool isGlobal)
         if (!MayMove(nameof(SetPosition)))
             return;
 
+        target.Clear();
         target.SetPosition(position, rotation.Rotate(Vectors.Forward), rotation.Rotate(Vectors.Up));
         UpdatePosition();
     }
 
     public void PostEvent(uint eventID)
     {
-        if (eventID != 0 && Engine.PostEvent(eventID, m_EmitterID) == 0 && SoundEngine.IsRunning)
+        if (eventID != 0 && Post(eventID, []) == 0 && SoundEngine.IsRunning)
             AudioLog.Write(LogKind.Error, $"PostEvent({eventID}) failed.");
     }
 
@@ -97,7 +99,7 @@ public sealed class AudioSourceObject(bool isGlobal)
 
     /// <summary>The file's own header says how it is encoded, so every <paramref name="codec"/> plays.</summary>
     public void PlayExternal(uint eventID, string externalFileName, uint cookie, Codec codec) =>
-        AudioLog.CheckPosted(Engine.PostEvent(eventID, m_EmitterID, [new ExternalSound(externalFileName, cookie)]));
+        AudioLog.CheckPosted(Post(eventID, [new ExternalSound(externalFileName, cookie)]));
 
     public void StopEvent(uint eventID, float transition, CurveInterpolation curveInterpolation = CurveInterpolation.Linear) =>
         Act(eventID, SoundVerb.Stop, transition, curveInterpolation, "StopEvent() error {0}");
@@ -115,7 +117,7 @@ public sealed class AudioSourceObject(bool isGlobal)
     public void GetRTPC(uint rtpcID, out float value)
     {
         var scope = ParameterScope.Emitter;
-        Check(Engine.GetRTPCValue(rtpcID, m_EmitterID, out value, ref scope), "GetParameter() error {0}");
+        Check(Engine.GetRTPCValue(rtpcID, m_EmitterID, 0, out value, ref scope), "GetParameter() error {0}");
     }
 
     public void ResetRTPC(uint rtpcID) => Check(Engine.ResetRTPCValue(rtpcID, m_EmitterID), "ResetParameter() error {0}");
@@ -142,7 +144,7 @@ public sealed class AudioSourceObject(bool isGlobal)
         if (m_EmitterID != AudioManager.INVALID_EMITTER_ID)
             Engine.UnregisterEmitter(m_EmitterID);
         m_EmitterID = AudioManager.INVALID_EMITTER_ID;
-        target = AudioTarget.Cleared;
+        target.Clear();
     }
 
     internal void Update()
@@ -188,6 +190,9 @@ public sealed class AudioSourceObject(bool isGlobal)
         return !m_IsGlobal && !m_IsMultiPositions;
     }
 
+    private uint Post(uint eventID, ReadOnlySpan<ExternalSound> externals) =>
+        Engine.PostEvent(eventID, m_EmitterID, SoundCallbackFlags.None, null, null, externals);
+
     private void UpdatePosition()
     {
         target.GetPosition(out var position, out var forward, out var up);
@@ -201,16 +206,16 @@ public sealed class AudioSourceObject(bool isGlobal)
     }
 
     /// <summary>Where an emitter is: wherever a transform is, or at a fixed pose.</summary>
-    private struct AudioTarget
+    private struct AudioTarget()
     {
         public bool hasTransform;
 
         private Transform? transform;
         private Vector3 position;
-        private Vector3 forward;
-        private Vector3 up;
+        private Vector3 forward = Vectors.Forward;
+        private Vector3 up = Vectors.Up;
 
-        public static AudioTarget Cleared => new() { forward = Vectors.Forward, up = Vectors.Up };
+        public void Clear() => (hasTransform, transform, position, forward, up) = (false, null, Vector3.Zero, Vectors.Forward, Vectors.Up);
 
         public readonly bool IsValid() => !hasTransform || transform.Exists();
 

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using Corvane.Audio;
+using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 using Corvane.Host.Sound;
 using Corvane.Testing;
@@ -74,6 +75,39 @@ public class AudioTests : LuaApp
     }
 
     [Fact]
+    public void Probe_groups_take_turns_casting_six_rays_a_frame_between_them()
+    {
+        string Probes(int count) => string.Join(", ", Enumerable.Range(1, count).Select(z => $"[0, 0, {z}]"));
+        Build($$"""{ "components": [{ "type": "AmbientSoundProbeGroup", "probePositions": [{{Probes(15)}}] }] }""");
+        Build($$"""{ "components": [{ "type": "AmbientSoundProbeGroup", "probePositions": [{{Probes(2)}}] }] }""");
+        var rays = new List<int>();
+        Gizmos.Sink = (_, _, _) => rays[^1]++;
+
+        for (int frame = 0; frame < 8; frame++)
+        {
+            rays.Add(0);
+            RunFrame();
+        }
+
+        Assert.Equal([6, 6, 3, 2, 6, 6, 3, 2], rays);
+    }
+
+    [Fact]
+    public void A_probe_at_the_listener_counts_as_seen_even_inside_a_collider()
+    {
+        float open = LevelAt(0, 4).X;
+        Build("""{ "components": [{ "type": "BoxCollider" }] }""");
+        Build("""
+            { "components": [
+              { "type": "AmbientSoundProbeGroup", "probeType": "Occlusion", "probePositions": [[0, 0, 0]] },
+              { "type": "AmbientSoundGroup", "eventIDs": [1], "probeGroup": "#", "soundTransforms": [{ "position": [0, 0, 4] }] } ] }
+            """);
+        RunSeconds(1.5f);
+
+        Assert.Equal(open, Listen().X, 0.01f);
+    }
+
+    [Fact]
     public void Scripts_choose_media_by_switch_state_language_and_external_file()
     {
         Lua("""
@@ -92,6 +126,32 @@ public class AudioTests : LuaApp
     }
 
     [Fact]
+    public void Scripts_reach_every_overload_and_read_out_values()
+    {
+        Folder.Write("extra/banks/late.bank", """{ "events": {} }""");
+        Lua($$"""
+            Audio, id = Corvane.Audio.AudioManager, Corvane.Host.Sound.SoundEngine.IdOf
+            assert(Audio.Mount([[{{Folder["extra"]}}]], "banks"))
+            assert(Audio.Mount([[{{Folder["extra"]}}]], "", "banks", true))
+            assert(not Audio.Mount([[{{Folder["absent"]}}]], "banks"))
+            Audio.AddBasePath([[{{Folder["extra"]}}]])
+            Audio.SetGlobalState(id("Ground"), id("Stone"))
+            assert(Audio.GetGlobalState(id("Ground")) == id("Stone"))
+            local source = Audio.CreateAudioSourceAt(System.Numerics.Vector3(1, 0, 0), System.Numerics.Quaternion.Identity)
+            source:SetRTPC(id("Gain"), 0.5)
+            assert(source:GetRTPC(id("Gain")) == 0.5 and Audio.GetGlobalRTPC(id("Gain")) == 1)
+            source:SetSwtich(id("Ground"), id("Grass"))
+            assert(source:GetSwitch(id("Ground")) == id("Grass"))
+            assert(Audio.GetGlobalAudioSource(4) == nil and Audio.GetGlobalAudioSource(-1) == nil)
+            """);
+
+        ExpectError("Value 4 is not a valid global audio source type.");
+        ExpectError("Value -1 is not a valid global audio source type.");
+
+        Assert.Contains(Log, entry => entry.Text == $"{SoundEngine.LogPrefix}{SoundEngine.EngineName} AddBasePath {Folder["absent"]} error 5");
+    }
+
+    [Fact]
     public void Parameters_fall_back_from_the_emitter_and_sounds_pause_seek_and_stop()
     {
         uint gain = SoundEngine.IdOf("Gain");
@@ -103,6 +163,14 @@ public class AudioTests : LuaApp
         Assert.Equal(full / 2, Settled(), 1e-3f);
         source.SetRTPC(gain, 0.25f);
         Assert.Equal(full / 4, Settled(), 1e-3f);
+        uint playing = AudioEngineExport.PostEvent(1, source.ID, SoundCallbackFlags.None, null, null, []);
+        var scope = ParameterScope.Global;
+        Assert.Equal(SoundResult.Success, AudioEngineExport.GetRTPCValue(gain, AudioManager.INVALID_EMITTER_ID, playing, out float heard, ref scope));
+        Assert.Equal((0.25f, ParameterScope.Emitter), (heard, scope));
+        source.StopEvent(1, 0f);
+        Assert.Equal(0f, Settled());
+        Assert.Equal(SoundResult.UnknownId, AudioEngineExport.GetRTPCValue(gain, source.ID, playing, out _, ref scope));
+        source.PostEvent(1);
         source.ResetRTPC(gain);
         AudioManager.ResetGlobalRTPC(gain);
         source.GetRTPC(gain, out float value);
@@ -124,6 +192,29 @@ public class AudioTests : LuaApp
             Listen();
             return Listen().X;
         }
+    }
+
+    [Fact]
+    public void An_event_calls_back_once_when_its_last_sound_has_ended_or_been_stopped()
+    {
+        var ended = new List<(uint, object?)>();
+        SoundCallback callback = (reason, playingId, cookie) => ended.Add((playingId, cookie));
+        uint step = AudioEngineExport.PostEvent(SoundEngine.IdOf("Step"), SoundEngine.NoEmitter, SoundCallbackFlags.EndOfEvent, callback, "step", []);
+        uint loop = AudioEngineExport.PostEvent(1, SoundEngine.NoEmitter, SoundCallbackFlags.EndOfEvent, callback, null, []);
+        AudioEngineExport.PostEvent(SoundEngine.IdOf("Step"), SoundEngine.NoEmitter, SoundCallbackFlags.None, callback, null, []);
+
+        Record(0.9f);
+        Assert.Empty(ended);
+        Record(0.2f);
+        Assert.Equal([(step, "step")], ended);
+
+        SoundEngine.Act(1, SoundVerb.Stop, SoundEngine.NoEmitter, 500, FadeCurve.Linear);
+        Record(0.4f);
+        Assert.Single(ended);
+        Record(0.2f);
+        Assert.Equal([(step, "step"), (loop, null)], ended);
+        Record(1f);
+        Assert.Equal(2, ended.Count);
     }
 
     [Fact]

@@ -22,6 +22,12 @@ internal sealed class PlayingSound(uint eventId, Emitter emitter, SoundAction ac
 
     public bool HasEnded => voice.HasEnded || (state == SoundVerb.Stop && silenced);
 
+    /// <summary>Of the post that started it.</summary>
+    public uint PlayingId { get; set; }
+
+    /// <summary>Called once, when the mixer drops the sound.</summary>
+    public Action? Ended { get; set; }
+
     public void Apply(SoundVerb verb, float seconds, FadeCurve curve)
     {
         if (state == SoundVerb.Stop && (verb != SoundVerb.Stop || seconds > 0f))
@@ -36,9 +42,19 @@ internal sealed class PlayingSound(uint eventId, Emitter emitter, SoundAction ac
 
     public bool MixInto(Span<float> block)
     {
-        if (silenced)
-            return !HasEnded;
+        if (!silenced)
+            Mix(block);
+        if (!HasEnded)
+            return true;
 
+        var ended = Ended;
+        Ended = null;
+        ended?.Invoke();
+        return false;
+    }
+
+    private void Mix(Span<float> block)
+    {
         fade.Advance(block.Length / (float)(Mixer.Channels * Mixer.SampleRate));
         float volume = action.Volume * fade.Level * Factor(volumeBy);
         float pitch = float.ClampNative(action.Pitch * Factor(pitchBy), LowestPitch, HighestPitch);
@@ -46,7 +62,6 @@ internal sealed class PlayingSound(uint eventId, Emitter emitter, SoundAction ac
         voice.MixInto(block, float.IsFinite(gain.X + gain.Y) ? gain : Vector2.Zero, float.IsNaN(pitch) ? 1f : pitch, emitter.Brightness);
 
         silenced = state is SoundVerb.Stop or SoundVerb.Pause && fade.IsDone;
-        return !HasEnded;
     }
 
     private static (uint, Curve)[] ById(Dictionary<string, Curve> curves) => [.. curves.Select(entry => (SoundEngine.IdOf(entry.Key), entry.Value))];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Corvane.Host.Maths;
 
 namespace Corvane.Host.Sound;
@@ -106,12 +107,20 @@ public static class SoundEngine
         });
 
     /// <summary>Returns a playing id, or 0 when the event or the emitter is unknown, or a sound of it has nothing to play.</summary>
-    public static uint Post(uint eventId, ulong emitter, ReadOnlySpan<ExternalSound> externals = default)
+    /// <param name="callback">Called for the <paramref name="flags"/>, unless the post fails.</param>
+    public static uint Post(
+        uint eventId,
+        ulong emitter,
+        ReadOnlySpan<ExternalSound> externals = default,
+        SoundCallbackFlags flags = SoundCallbackFlags.None,
+        SoundCallback? callback = null,
+        object? cookie = null)
     {
         if (Find(emitter) is not { } source || library!.Find(eventId) is not { } posted || !library.IsReady(eventId, posted))
             return 0;
 
         Playing.RemoveAll(static sound => sound.HasEnded);
+        int first = Playing.Count;
         bool complete = true;
         foreach (var action in posted.Actions)
         {
@@ -130,7 +139,16 @@ public static class SoundEngine
             }
         }
 
-        return complete ? ++lastPlayingId : 0;
+        if (!complete)
+            return 0;
+
+        uint playingId = ++lastPlayingId;
+        var started = CollectionsMarshal.AsSpan(Playing)[first..];
+        foreach (var sound in started)
+            sound.PlayingId = playingId;
+        if (callback != null && flags.HasFlag(SoundCallbackFlags.EndOfEvent))
+            CallAtEnd(started, playingId, callback, cookie);
+        return playingId;
     }
 
     /// <summary>Stops, pauses or resumes an event's sounds on one emitter, or on all for <see cref="NoEmitter"/>.</summary>
@@ -154,10 +172,14 @@ public static class SoundEngine
         With(emitter, parameter, static (found, id) => found.Parameters.Remove(id), orGlobal: true);
 
     /// <summary>Looks from the given scope outwards, to the bank's default, and tells where the value was found.</summary>
-    public static SoundResult GetParameter(uint parameter, ulong emitter, out float value, ref ParameterScope scope)
+    /// <param name="playingId">Unless 0, a posted event that still sounds: the value that it hears is read, on its emitter.</param>
+    public static SoundResult GetParameter(uint parameter, ulong emitter, uint playingId, out float value, ref ParameterScope scope)
     {
         value = 0f;
-        if (Find(scope == ParameterScope.Emitter ? emitter : NoEmitter) is not { } found)
+        var heard = playingId == 0 ? null : Playing.Find(sound => sound.PlayingId == playingId && !sound.HasEnded);
+        if (playingId != 0 && heard == null)
+            return IsRunning ? SoundResult.UnknownId : SoundResult.NotRunning;
+        if ((heard?.Emitter ?? Find(scope == ParameterScope.Emitter ? emitter : NoEmitter)) is not { } found)
             return Missing();
 
         value = FindParameter(parameter, found, out scope);
@@ -196,6 +218,21 @@ public static class SoundEngine
         scope = ParameterScope.Default;
         library?.TryGetDefault(parameter, out value);
         return value;
+    }
+
+    private static void CallAtEnd(ReadOnlySpan<PlayingSound> started, uint playingId, SoundCallback callback, object? cookie)
+    {
+        int playing = started.Length;
+        void OneEnded()
+        {
+            if (--playing == 0)
+                callback(SoundCallbackFlags.EndOfEvent, playingId, cookie);
+        }
+
+        foreach (var sound in started)
+            sound.Ended = OneEnded;
+        if (playing == 0)
+            callback(SoundCallbackFlags.EndOfEvent, playingId, cookie);
     }
 
     private static SoundResult Missing() => IsRunning ? SoundResult.UnknownEmitter : SoundResult.NotRunning;
