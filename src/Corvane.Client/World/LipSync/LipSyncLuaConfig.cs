@@ -14,5 +14,9 @@ public static class LipSyncLuaConfig
         typeof(MathToolBox),
         typeof(LipSyncSwitcher),
         typeof(LipSyncPuppetHelper),
+        typeof(LipSyncRuntime),
+        typeof(LipSyncData),
+        typeof(PhonemeMarker),
+        typeof(VowelSyncEditController),
     ];
 }
