@@ -30,6 +30,12 @@ internal sealed class CombinerContext
                 return null;
             }
 
+            if (mesh.BindPoses.Length < meshData.bonePaths.Length)
+            {
+                HostLog.Error($"The mesh data \"{meshData.Name}\" names {meshData.bonePaths.Length} bones but its mesh has {mesh.BindPoses.Length} bind poses.");
+                return null;
+            }
+
             context.maxVertexCountPerMesh = Math.Max(context.maxVertexCountPerMesh, mesh.VertexCount);
             for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
             {
