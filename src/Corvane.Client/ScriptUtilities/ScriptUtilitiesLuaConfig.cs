@@ -8,5 +8,6 @@ public static class ScriptUtilitiesLuaConfig
     public static readonly Type[] Exposed =
     [
         typeof(Utils),
+        typeof(CommonUtil),
     ];
 }
