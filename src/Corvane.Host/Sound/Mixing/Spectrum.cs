@@ -7,32 +7,31 @@ internal static class Spectrum
     public const int FewestBins = 32;
     public const int MostBins = 8192;
 
-    private static readonly Complex[] Work = new Complex[2 * MostBins];
+    /// <summary>The most samples that a measurement reads: twice the bins, for the half of the transform that is kept.</summary>
+    public const int LongestHistory = 2 * MostBins;
 
-    /// <summary>The magnitudes of the left channel around a place in a clip, as the mixer would play it, under a Blackman–Harris window.</summary>
-    public static void Measure(SoundClip clip, double position, float volume, Span<float> bins)
+    private static readonly Complex[] Work = new Complex[LongestHistory];
+
+    /// <summary>
+    /// The magnitudes of the latest samples of a ring of mixed output under a Blackman–Harris window; the bins span half of
+    /// <see cref="Mixer.SampleRate"/>.
+    /// </summary>
+    /// <param name="end">Where the next sample of the ring will go: the one before it is the newest.</param>
+    public static void Measure(ReadOnlySpan<float> ring, int end, Span<float> bins)
     {
         var values = Work.AsSpan(0, 2 * bins.Length);
         int shift = 32 - BitOperations.Log2((uint)values.Length);
-        double step = clip.SampleRate / (double)Mixer.SampleRate;
         for (int i = 0; i < values.Length; i++)
         {
             double angle = 2 * Math.PI * i / values.Length;
             double window = 0.35875 - 0.48829 * Math.Cos(angle) + 0.14128 * Math.Cos(2 * angle) - 0.01168 * Math.Cos(3 * angle);
-            values[(int)(Reverse((uint)i) >> shift)] = SampleAt(clip, position + (i - values.Length) * step) * window;
+            int index = (end - values.Length + i + ring.Length) % ring.Length;
+            values[(int)(Reverse((uint)i) >> shift)] = ring[index] * window;
         }
 
         Transform(values);
         for (int i = 0; i < bins.Length; i++)
-            bins[i] = (float)(values[i].Magnitude * volume / bins.Length);
-    }
-
-    private static double SampleAt(SoundClip clip, double position)
-    {
-        int index = (int)Math.Floor(position);
-        return index < 0 || index + 1 >= clip.FrameCount
-            ? 0
-            : double.Lerp(clip.Samples[index * clip.Channels], clip.Samples[(index + 1) * clip.Channels], position - index);
+            bins[i] = (float)(values[i].Magnitude / bins.Length);
     }
 
     private static uint Reverse(uint bits)

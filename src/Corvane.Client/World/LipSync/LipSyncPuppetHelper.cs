@@ -1,0 +1,80 @@
+using System.Reflection;
+using Corvane.Host.Device;
+using Corvane.Host.Scenes;
+
+namespace Corvane.World;
+
+/// <summary>
+/// Sets parameters of a 2D puppet from an outside library, which is reached only by names: a component on this object,
+/// the field of it that holds the puppet model, the model's type and its setter that takes a string id and a float.
+/// </summary>
+public sealed class LipSyncPuppetHelper : Component
+{
+    private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public string componentTypeName = "";
+    public string puppetModelFieldName = "";
+    public string modelTypeName = "";
+    public string setterName = "SetParameterValue";
+
+    private Component? puppet;
+    private FieldInfo? modelField;
+    private MethodInfo? setter;
+    private object? model;
+
+    public void SetParamFloat(string paramId, float value)
+    {
+        if (model != null && setter != null)
+            setter.Invoke(model, [paramId, value]);
+    }
+
+    protected override void WhenStarted()
+    {
+        if (Resolve())
+            StartRoutine(ReadModelNextFrame());
+    }
+
+    private bool Resolve()
+    {
+        foreach (var component in SceneObject.Components)
+        {
+            if (component.GetType().Name == componentTypeName || component.GetType().FullName == componentTypeName)
+                puppet = component;
+        }
+
+        if (puppet == null)
+            return Missing($"the component \"{componentTypeName}\"");
+        modelField = puppet.GetType().GetField(puppetModelFieldName, InstanceMembers);
+        if (modelField == null)
+            return Missing($"the field \"{puppetModelFieldName}\" of {componentTypeName}");
+        var modelType = FindType(modelTypeName);
+        if (modelType == null)
+            return Missing($"the puppet library's model type \"{modelTypeName}\"");
+        setter = modelType.GetMethod(setterName, InstanceMembers, [typeof(string), typeof(float)]);
+        return setter != null || Missing($"the setter {modelTypeName}.{setterName}(string, float)");
+    }
+
+    private System.Collections.IEnumerator ReadModelNextFrame()
+    {
+        yield return null;
+        model = modelField?.GetValue(puppet);
+    }
+
+    private static Type? FindType(string name)
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.GetType(name) is { } type)
+                return type;
+        }
+
+        return null;
+    }
+
+    private bool Missing(string what)
+    {
+        HostLog.Error($"[LipSyncPuppetHelper] \"{Name}\" cannot find {what}.");
+        (puppet, modelField, setter) = (null, null, null);
+        return false;
+    }
+}

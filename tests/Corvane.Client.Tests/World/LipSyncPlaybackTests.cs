@@ -1,0 +1,101 @@
+using Corvane.Host.Graphics;
+using Corvane.Host.Scenes;
+using Corvane.Testing;
+using Corvane.World;
+
+namespace Corvane.Client.Tests.World;
+
+public class LipSyncPlaybackTests : PictureApp
+{
+    private const string Line = """
+        { "type": "LipSyncData", "phonemeData": [{ "phonemeNumber": 5, "time": 0 }, { "phonemeNumber": 8, "time": 1 }] }
+        """;
+
+    public LipSyncPlaybackTests() => this.MountContent(
+        ("assets/voice/line_01.asset", Line),
+        ("assets/other/line_01.asset", """{ "type": "LipSyncData" }"""),
+        ("assets/voice/not_a_line.asset", """{ "type": "FacialTexAsset" }"""));
+
+    [Fact]
+    public void A_line_is_cached_by_file_name_played_on_a_face_and_dropped_when_stopped()
+    {
+        var player = LipSyncRuntime.instance;
+        Assert.Same(player, LipSyncRuntime.instance);
+        Assert.Equal(LipSyncRuntime.ObjectName, player.SceneObject.Name);
+        player.LoadLipSyncData("assets/voice/line_01.asset");
+        var first = LipSyncRuntime.LipSyncDatas["line_01"];
+        player.LoadLipSyncData("assets/other/line_01.asset");
+        player.LoadLipSyncData("assets/voice/not_a_line.asset");
+        Assert.Same(first, LipSyncRuntime.LipSyncDatas["line_01"]);
+        Assert.Single(LipSyncRuntime.LipSyncDatas);
+
+        var face = NewFace();
+        int ended = 0;
+        player.PlayLipSync("missing", face, () => ended++);
+        Assert.Null(player.currentLipSyncData);
+        player.PlayLipSync("line_01", face, () => ended++);
+        RunFrame(0.1f);
+        Assert.Equal(8, face.mouthId);
+
+        player.StopLipSync();
+        player.StopLipSync();
+        Assert.Equal(2, ended);
+        Assert.Empty(LipSyncRuntime.LipSyncDatas);
+        RunFrame();
+        Assert.Equal(0, face.mouthId);
+    }
+
+    [Fact]
+    public void Stopping_everything_empties_the_cache_without_calling_back()
+    {
+        var player = LipSyncRuntime.instance;
+        player.LoadLipSyncData("assets/voice/line_01.asset");
+        var face = NewFace();
+        int ended = 0;
+        player.PlayLipSync("line_01", face, () => ended++);
+
+        player.StopAllpLipSync();
+
+        Assert.Equal(0, ended);
+        Assert.Empty(LipSyncRuntime.LipSyncDatas);
+        Assert.Null(player.currentFacialController);
+        Assert.Equal(-1, face.mouthId);
+    }
+
+    [Fact]
+    public void The_preview_shows_the_mouth_of_the_moment_it_is_told()
+    {
+        var face = NewFace();
+        var preview = face.SceneObject.AddComponent<VowelSyncEditController>();
+        preview.clipDataDir = "assets/voice/";
+        RunFrame();
+        var (before, after) = (new PhonemeMarker { phonemeNumber = -1, time = 2 }, new PhonemeMarker { phonemeNumber = 5, time = 3 });
+
+        preview.OnPlayAudio(2.1f, before, after);
+        ExpectWarning("currentLipSyncData  can not be not,be check preview");
+        preview.OnChangeAudioFile("line_01");
+        Assert.NotNull(preview.currentLipSyncData);
+
+        preview.OnPlayAudio(2.1f, before, after);
+        Assert.Equal(10, face.mouthId);
+        preview.OnDragTime(2.2f, before, after);
+        Assert.Equal(9, face.mouthId);
+        preview.OnPlayAudio(3f, before, after);
+        Assert.Equal(10, face.mouthId);
+        preview.OnPlayAudio(3f, after, null);
+        Assert.Equal(0, face.mouthId);
+    }
+
+    private void ExpectWarning(string text) => Assert.Contains(Log, entry => entry.Text.Contains(text));
+
+    private static FacialAnimationController NewFace()
+    {
+        var holder = new SceneObject("Face");
+        holder.SetActive(false);
+        holder.AddComponent<SkinnedRenderer>().SharedMaterials = [new Material()];
+        var face = holder.AddComponent<FacialAnimationController>();
+        (face.asset, face.useHalfRT) = (FaceSheet.Asset(), false);
+        holder.SetActive(true);
+        return face;
+    }
+}

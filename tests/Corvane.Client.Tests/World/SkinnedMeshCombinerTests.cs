@@ -1,0 +1,100 @@
+using System.Numerics;
+using Corvane.Host.Graphics;
+using Corvane.Host.Scenes;
+using Corvane.World;
+
+namespace Corvane.Client.Tests.World;
+
+public class SkinnedMeshCombinerTests : LuaApp
+{
+    private readonly Material first = new() { Name = "A" };
+    private readonly Material second = new() { Name = "B" };
+    private readonly SceneObject hero;
+
+    public SkinnedMeshCombinerTests()
+    {
+        hero = new SceneObject("Hero");
+        var root = new SceneObject("Root", hero.Transform);
+        new SceneObject("Head", root.Transform).Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        new SceneObject("Hair", root.Transform.Find("Head")).Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+    }
+
+    [Fact]
+    public void Sub_meshes_merge_by_material_and_bones_are_shared_by_path()
+    {
+        var one = Data("one", [first, second], ["Root", "Root/Head"], 0);
+        var two = Data("two", [second, first], ["Root/Head", "Root"], 10);
+
+        Assert.True(SkinnedMeshCombiner.Combine(hero.Transform, [one, two], SkinnedMeshCombineMode.SingleRenderer, out var manifest));
+
+        var renderer = manifest!.MeshRenderer!;
+        var mesh = renderer.SharedMesh!;
+        Assert.Equal(SkinnedMeshCombiner.CombinedName, renderer.SceneObject.Name);
+        Assert.Equal([first, second], renderer.SharedMaterials);
+        Assert.Equal(4, mesh.SubMeshCount);
+        Assert.Equal([0, 1, 2, 9, 10, 11], mesh.GetIndices(0).ToArray());
+        Assert.Equal([3, 4, 5, 6, 7, 8], mesh.GetIndices(1).ToArray());
+        Assert.Empty(mesh.GetIndices(2).ToArray());
+        Assert.Equal([hero.Transform.Find("Root"), hero.Transform.Find("Root/Head")], renderer.Bones);
+        Assert.Equal([Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -1.5f, 0)], mesh.BindPoses);
+        Assert.Equal(1, mesh.VertexBones[6].Bone0);
+        Assert.Equal((12, 4), (manifest.VertexCount, manifest.TriangleCount));
+
+        two.attributes = MeshAttributes.Normal;
+        Assert.False(SkinnedMeshCombiner.Combine(hero.Transform, [one, two], SkinnedMeshCombineMode.SingleRenderer, out _));
+        ExpectError("Skinned meshes to be combined must have same attribute");
+    }
+
+    [Fact]
+    public void Another_combine_reuses_renderers_destroys_the_rest_and_replaces_destroyed_ones()
+    {
+        var data = Enumerable.Range(0, 5).Select(i => Data($"part{i}", [first], ["Root", "Root/Head"], 0)).ToArray();
+        SkinnedMeshCombiner.Combine(hero.Transform, data, SkinnedMeshCombineMode.MultipleRenderers, out var manifest);
+        var built = manifest!.MeshRenderers!;
+        Objects.DestroyNow(built[1]!.SceneObject);
+
+        SkinnedMeshCombiner.Combine(hero.Transform, data[..3], SkinnedMeshCombineMode.MultipleRenderers, out manifest);
+
+        var now = manifest!.MeshRenderers!;
+        Assert.Equal(3, now.Length);
+        Assert.Same(built[0], now[0]);
+        Assert.True(now[1].Exists());
+        Assert.Same(built[2], now[2]);
+        Assert.False(built[3].Exists() || built[4].Exists());
+        Assert.Equal(["part0", "part1", "part2"], now.Select(renderer => renderer!.SceneObject.Name));
+    }
+
+    [Fact]
+    public void A_bone_group_follows_its_bone_and_a_missing_bone_is_named()
+    {
+        var hairTemplate = new SceneObject("Tuft");
+        var data = Data("hat", [first], ["Root", "Root/Nose"], 0);
+        data.additionalBoneGroups = [new BoneGroupInfo { template = hairTemplate, path = "Root/Head", name = "Hair" + SkinnedMeshCombiner.BONE_GROUP_SUFFIX }];
+
+        SkinnedMeshCombiner.Combine(hero.Transform, [data], SkinnedMeshCombineMode.SingleRendererEngineImpl, out var manifest);
+        ExpectError("Can not find bone Root/Nose");
+
+        var group = Assert.Single(manifest!.additionalBoneGroups);
+        Assert.Same(hero.Transform.Find("Root/Head"), group.Parent);
+        Assert.Same(hero.Transform.Find("Root/Head/Hair"), group.SceneObject.GetComponent<FollowTransform>()!.target);
+        hero.Transform.Find("Root/Head/Hair")!.LocalPosition = new Vector3(1, 0, 0);
+        RunFrame();
+        Assert.Equal(new Vector3(1, 1.5f, 0), group.Position);
+
+        var error = Assert.Throws<ArgumentException>(() => SkinnedMeshCombiner.Combine(hero.Transform, [data], SkinnedMeshCombineMode.Invalid, out _));
+        Assert.StartsWith("Mode is not supported: Invalid", error.Message);
+    }
+
+    /// <summary>Two triangles, one for each material, the second on bone 1.</summary>
+    private static SkinnedMeshData Data(string name, Material[] materials, string[] bones, float height)
+    {
+        var mesh = new Mesh { Name = name };
+        mesh.SetPositions([new(0, height, 0), new(1, height, 0), new(0, height + 1, 0), new(2, height, 0), new(3, height, 0), new(2, height + 1, 0)]);
+        mesh.SetVertexBones([.. Enumerable.Range(0, 6).Select(i => VertexBones.Only(i < 3 ? 0 : 1))]);
+        mesh.BindPoses = [Matrix4x4.Identity, Matrix4x4.CreateTranslation(0, -1.5f, 0)];
+        mesh.SubMeshCount = 2;
+        mesh.SetIndices([0, 1, 2], 0);
+        mesh.SetIndices([3, 4, 5], 1);
+        return new SkinnedMeshData { Name = name, mesh = mesh, materials = materials, bonePaths = bones };
+    }
+}
