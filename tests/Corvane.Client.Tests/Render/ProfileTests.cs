@@ -166,6 +166,29 @@ public class ProfileTests : PipelineApp
     }
 
     [Fact]
+    public void A_character_receives_the_shadow_managers_map_unless_it_opts_out()
+    {
+        var skin = new Material(Shader.Find("Character/Toon"));
+        AddQuad(skin, size: 4);
+        AddSun().Intensity = 1;
+        var profile = Character(0);
+        (profile.coefficients![0], profile.mainLightColor, profile.shadowColor) = (0, new Vector4(0.5f, 0.5f, 0.5f, 1), new Vector4(0, 0, 0, 1));
+        profile.ApplyNow();
+        ShadowManager.Initialize();
+        ShadowManager.ShadowAttenuation = 0;
+        var caster = AddQuad(Paint(Color.Red, "Lit"), new Vector3(0, 0, -1.2f), size: 0.8f);
+        ShadowManager.CreateAgent(caster.Transform, [caster])!.EnableRealtimeShadow();
+
+        var shaded = ShootWithManagedShadows();
+        var (behind, beside) = (PixelAt(shaded, new Vector3(1.2f, 0, 0)), PixelAt(shaded, new Vector3(-1.2f, 0, 0)));
+        Assert.True(behind.G < 0.1f && beside.G > 0.5f, $"{behind} {beside}");
+
+        skin.SetKeyword("KX_SHADOWMAP_OFF", true);
+        Assert.True(PixelAt(ShootWithManagedShadows(), new Vector3(1.2f, 0, 0)).G > 0.5f);
+        ShadowManager.Deinitialize();
+    }
+
+    [Fact]
     public void Coefficients_pack_as_they_are_stored()
     {
         var profile = new SRPCharacterProfile { coefficients = new float[27] };
@@ -186,6 +209,23 @@ public class ProfileTests : PipelineApp
         Assert.Equal(new Vector4(0.5f, 0.5f, 2, 0.5f), Globals.GetVector("KX_SHBr"));
         profile.UpdateTransition(-1);
         Assert.Equal(Vector4.One, Globals.GetVector("KX_SHBr"));
+    }
+
+    private Color PixelAt(Picture picture, Vector3 point)
+    {
+        var onScreen = Camera.WorldToScreen(point);
+        return picture[(int)onScreen.X, (int)onScreen.Y];
+    }
+
+    private Picture ShootWithManagedShadows()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            RunFrame();
+            ShadowManager.UpdateShadow(Camera, Vector3.Zero, Vector3.Normalize(new Vector3(1, 0, 1)), 9, 3);
+        }
+
+        return Shoot();
     }
 
     /// <summary>Lit only by its ambient term, which is red for channel 0 and green for channel 1.</summary>

@@ -1,6 +1,7 @@
 // A character in cel shading. It is lit by the character globals, not by the scene's lights: a main light colour,
 // a view light fixed to the camera, ambient light from packed spherical harmonics, a specular cube, shadow tints, the
-// ramp and hair noise textures, and an outline drawn as the inside of a slightly fattened hull.
+// ramp and hair noise textures, and an outline drawn as the inside of a slightly fattened hull. The shadow manager's map
+// falls on it as on the scene, unless its own material carries KX_SHADOWMAP_OFF.
 #pragma property _MainTex texture white
 #pragma property _Color color 1 1 1 1
 #pragma property _ShadowMaskTex texture white
@@ -13,6 +14,7 @@
 #pragma keywords KX_SET_CEL_LIGHT ADD_SHADOW KX_ENABLE_SHADOWMASK CUTOUT
 #include "Lighting.glsl"
 #include "SceneLighting.glsl"
+#include "ManagedShadows.glsl"
 
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_ST;
@@ -109,6 +111,7 @@ float CelShade(vec3 normal, vec3 towardsLight)
 #ifdef ADD_SHADOW
     shade = min(shade, MainLightShadow(worldPosition, normal));
 #endif
+    shade = min(shade, ManagedShadow(worldPosition, normal));
 #ifdef KX_ENABLE_SHADOWMASK
     shade *= texture(_ShadowMaskTex, uv).r;
 #endif
