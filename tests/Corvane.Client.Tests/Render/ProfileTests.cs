@@ -166,6 +166,33 @@ public class ProfileTests : PipelineApp
     }
 
     [Fact]
+    public void The_cel_switches_add_the_pipelines_shadow_and_the_materials_mask()
+    {
+        var skin = new Material(Shader.Find("Character/Toon"));
+        AddQuad(skin, size: 4);
+        AddSun();
+        AddQuad(Paint(Color.Red, "Lit"), new Vector3(0, 0, -1.2f));
+        var profile = Character(0);
+        (profile.coefficients![0], profile.mainLightColor, profile.shadowColor) = (0, new Vector4(0.5f, 0.5f, 0.5f, 1), new Vector4(0, 0, 0, 1));
+        profile.ApplyNow();
+        var cel = Spawn<CelSetting>();
+        cel.minShadow = 0;
+        cel.Apply();
+        var (shadowed, open) = (new Vector3(1.2f, 0, 0), new Vector3(-1.2f, 0, 0));
+        Assert.True(PixelAt(Shoot(), shadowed).G > 0.5f);
+
+        cel.addShadow = true;
+        cel.AddShadow();
+        Assert.True(PixelAt(Shoot(), shadowed).G < 0.1f);
+
+        skin.SetTexture("_ShadowMaskTex", Pixels(Color.Black));
+        Assert.True(PixelAt(Shoot(), open).G > 0.5f);
+        cel.enableShadowMask = true;
+        cel.EnableShadowMask();
+        Assert.True(PixelAt(Shoot(), open).G < 0.1f);
+    }
+
+    [Fact]
     public void A_character_receives_the_shadow_managers_map_unless_it_opts_out()
     {
         var skin = new Material(Shader.Find("Character/Toon"));
