@@ -165,6 +165,45 @@ public class ProfileTests : PipelineApp
         Assert.True(Shoot()[Middle, Middle].G > away + 0.3f);
     }
 
+    public static TheoryData<string> CharacterValues =>
+        ["mainLightColor", "shadowColor", "ambientTintColor", "viewerLightColor", "viewerVLLightColor", "skinShadowColor", "skinShadowIntensity", "cubemap"];
+
+    /// <summary>
+    /// A sphere lit from behind, so that its middle lies in the shade: each of the profile's values shows in its middle,
+    /// or, for the rim light, at its edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CharacterValues))]
+    public void Each_value_of_a_character_profile_shows(string value)
+    {
+        var ball = AddQuad(new Material(Shader.Find("Character/Toon")), size: 3);
+        ball.SceneObject.GetComponent<MeshHolder>()!.SharedMesh = PrimitiveMeshes.Create(PrimitiveShape.Sphere);
+        ball.SharedMaterial!.SetFloat("_IsSkin", value.StartsWith("skin", StringComparison.Ordinal) ? 1 : 0);
+        Spawn<Light>().Transform.EulerAngles = new Vector3(0, 180, 0);
+        var profile = Character(0);
+        (profile.coefficients![0], profile.mainLightColor, profile.shadowColor) = (0.3f, new Vector4(0.25f, 0.25f, 0.25f, 1), new Vector4(0.2f, 0.2f, 0.2f, 1));
+        var where = value == "viewerVLLightColor" ? new Vector3(1.4f, 0, 0) : Vector3.Zero;
+        profile.ApplyNow();
+        var before = PixelAt(Shoot(), where);
+
+        var white = new Vector4(1, 1, 1, 1);
+        Action change = value switch
+        {
+            "mainLightColor" => () => profile.mainLightColor = white,
+            "shadowColor" => () => profile.shadowColor = white,
+            "ambientTintColor" => () => profile.ambientTintColor = new Vector4(0, 1, 1, 1),
+            "viewerLightColor" => () => profile.viewerLightColor = white,
+            "viewerVLLightColor" => () => profile.viewerVLLightColor = white,
+            "skinShadowColor" => () => profile.skinShadowColor = new Vector4(0, 1, 0, 1),
+            "skinShadowIntensity" => () => profile.skinShadowIntensity = 0,
+            _ => () => (profile.cubemap, profile.cubeIntensity) = (WhiteCube(), 1),
+        };
+        change();
+        profile.ApplyNow();
+        var after = PixelAt(Shoot(), where);
+        Assert.True(Vector4.Distance(before.ToVector(), after.ToVector()) > 0.05f, $"{value}: {before} {after}");
+    }
+
     [Fact]
     public void The_cel_switches_add_the_pipelines_shadow_and_the_materials_mask()
     {
@@ -236,6 +275,15 @@ public class ProfileTests : PipelineApp
         Assert.Equal(new Vector4(0.5f, 0.5f, 2, 0.5f), Globals.GetVector("KX_SHBr"));
         profile.UpdateTransition(-1);
         Assert.Equal(Vector4.One, Globals.GetVector("KX_SHBr"));
+    }
+
+    private static CubeTexture WhiteCube() => new([.. Enumerable.Range(0, CubeTexture.FaceCount).Select(_ => SquareOf(Color.White))]);
+
+    private static PixelTexture SquareOf(Color color)
+    {
+        var face = new PixelTexture(2, 2);
+        face.SetPixels([color, color, color, color]);
+        return face;
     }
 
     private Color PixelAt(Picture picture, Vector3 point)
