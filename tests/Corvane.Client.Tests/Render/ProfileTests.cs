@@ -33,6 +33,48 @@ public class ProfileTests : PipelineApp
         AssertCenter(Color.White);
     }
 
+    public static TheoryData<string, string> FogFields => new()
+    {
+        { "distance", "FogBeginInView" }, { "distance", "FogEndInView" }, { "distance", "FogDisDensity" }, { "distance", "FogColor" },
+        { "distance", "FogSunColorBlend" }, { "sun", "SunFogColor" }, { "height", "FogBeginInHeight" }, { "height", "FogHeightDensity" },
+        { "height", "FogHeightAccDensity" }, { "height", "FogHeightDecaySpeed" }, { "height", "FogHeightBlend" },
+    };
+
+    /// <summary>A dark wall 10 away, looked at towards the light, in fog by distance, towards the sun or below a height.</summary>
+    [Theory]
+    [MemberData(nameof(FogFields))]
+    public void Each_value_of_a_fog_shows(string kind, string value)
+    {
+        AddLitWall();
+        Spawn<Light>().Transform.EulerAngles = new Vector3(0, 180, 0);
+        var fog = Spawn<FogSetting>();
+        var f = fog.fogProfile;
+        (fog.use, f.FogEndInView, f.FogSunColorBlend, f.FogColor, f.SunFogColor) = (true, 20, kind == "sun" ? 0.5f : 0, Color.Blue, Color.Red);
+        (f.FogDisDensity, f.FogBeginInHeight) = kind == "height" ? (0f, 5f) : (1f, -100f);
+        (f.FogHeightDensity, f.FogHeightDecaySpeed) = (2, 0.1f);
+        fog.Change();
+        var before = Shoot()[Middle, Middle];
+
+        Action change = value switch
+        {
+            "FogBeginInView" => () => f.FogBeginInView = 9,
+            "FogEndInView" => () => f.FogEndInView = 11,
+            "FogDisDensity" => () => f.FogDisDensity = 0.5f,
+            "FogColor" => () => f.FogColor = Color.Green,
+            "FogSunColorBlend" => () => f.FogSunColorBlend = 1,
+            "SunFogColor" => () => f.SunFogColor = Color.Green,
+            "FogBeginInHeight" => () => f.FogBeginInHeight = 1,
+            "FogHeightDensity" => () => f.FogHeightDensity = 0.5f,
+            "FogHeightAccDensity" => () => f.FogHeightAccDensity = 3,
+            "FogHeightDecaySpeed" => () => f.FogHeightDecaySpeed = 0.02f,
+            _ => () => f.FogHeightBlend = 0.3f,
+        };
+        change();
+        fog.Change();
+        var after = Shoot()[Middle, Middle];
+        Assert.True(Vector4.Distance(before.ToVector(), after.ToVector()) > 0.05f, $"{value}: {before} {after}");
+    }
+
     [Fact]
     public void A_default_fog_writes_its_documented_values()
     {
