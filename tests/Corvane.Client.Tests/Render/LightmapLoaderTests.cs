@@ -72,6 +72,19 @@ public class LightmapLoaderTests : HeadlessApp
     }
 
     [Fact]
+    public void A_probe_reload_neither_blocks_nor_replaces_the_tiles_load()
+    {
+        var (loader, counter) = AddLoader("two", sync: true, probes: "assets/tiles/probes.asset");
+        (loader.IsSyncLoad, loader.lightmapTilePath) = (false, "assets/tiles/two.asset");
+        loader.ReloadLightProbes();
+        loader.LoadLightMapAsset(counter.Count);
+        loader.ReloadLightProbes();
+        RunUntil(() => counter.calls == 1);
+        Assert.Equal(2, Lightmaps.Count);
+        Assert.NotNull(LightProbes.Current);
+    }
+
+    [Fact]
     public void Tags_find_the_first_path_with_exactly_that_tag()
     {
         var data = new LightmapTileData

@@ -148,6 +148,39 @@ public class LightmapTests : PipelineApp
         AssertCenter((Gray(0.5f).ToLinear() * 0.5f).ToSrgb());
     }
 
+    [Fact]
+    public void A_directional_map_turns_baked_light_away_and_the_plant_tint_lights_what_faces_up()
+    {
+        Camera.Transform.Position = new Vector3(0, 10, 0);
+        Camera.Transform.LookAt(Vector3.Zero);
+        var tile = AddTile(0);
+        tile.renderers[0]!.Transform.Rotation = Rotations.Look(-Vector3.UnitY);
+        LightmapBakedTileInfo Facing(Color stored) => new() { lightmapColors = [Pixels(Gray(0.5f))], lightmapDirs = [Pixels(stored)] };
+
+        tile.LoadLightmapBakedTileInfo(Facing(new Color(0.5f, 1, 0.5f)), true, null, true);
+        var up = Shoot()[Middle, Middle];
+        tile.LoadLightmapBakedTileInfo(Facing(new Color(0.5f, 0, 0.5f)), true, null, true);
+        var down = Shoot()[Middle, Middle];
+        Assert.True(up.G > 0.45f && down.G < 0.1f, $"{up} {down}");
+
+        ShaderGlobals.Values.SetVector("_GIPlantTintColor", new Vector4(0, 1, 0, 1));
+        var plant = Shoot()[Middle, Middle];
+        Assert.True(plant.G > 0.9f && plant.R < 0.1f, $"{plant}");
+    }
+
+    [Fact]
+    public void A_shadow_mask_decides_the_main_shadow_alone_unless_it_mixes_with_the_realtime_one()
+    {
+        var tile = AddTile(0);
+        AddSun();
+        AddQuad(Paint(Color.Red, "Lit"), new Vector3(0, 0, -1.2f));
+        tile.LoadLightmapBakedTileInfo(new LightmapBakedTileInfo { lightmapColors = [Pixels(Color.Black)], lightmapShadowmasks = [Pixels(Color.White)] });
+        AssertAt(Shoot(), 1.2f, 0, Color.White);
+
+        tile.renderers[0]!.SharedMaterial!.SetKeyword("LIGHTMAP_SHADOW_MIXING", true);
+        AssertAt(Shoot(), 1.2f, 0, Color.Black);
+    }
+
     private static LightmapBakedTileInfo Info(int maps) =>
         new() { lightmapColors = [.. Enumerable.Range(0, maps).Select(_ => (Texture?)Pixels(Color.White))] };
 

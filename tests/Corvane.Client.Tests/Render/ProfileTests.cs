@@ -33,6 +33,48 @@ public class ProfileTests : PipelineApp
         AssertCenter(Color.White);
     }
 
+    public static TheoryData<string, string> FogFields => new()
+    {
+        { "distance", "FogBeginInView" }, { "distance", "FogEndInView" }, { "distance", "FogDisDensity" }, { "distance", "FogColor" },
+        { "distance", "FogSunColorBlend" }, { "sun", "SunFogColor" }, { "height", "FogBeginInHeight" }, { "height", "FogHeightDensity" },
+        { "height", "FogHeightAccDensity" }, { "height", "FogHeightDecaySpeed" }, { "height", "FogHeightBlend" },
+    };
+
+    /// <summary>A dark wall 10 away, looked at towards the light, in fog by distance, towards the sun or below a height.</summary>
+    [Theory]
+    [MemberData(nameof(FogFields))]
+    public void Each_value_of_a_fog_shows(string kind, string value)
+    {
+        AddLitWall();
+        Spawn<Light>().Transform.EulerAngles = new Vector3(0, 180, 0);
+        var fog = Spawn<FogSetting>();
+        var f = fog.fogProfile;
+        (fog.use, f.FogEndInView, f.FogSunColorBlend, f.FogColor, f.SunFogColor) = (true, 20, kind == "sun" ? 0.5f : 0, Color.Blue, Color.Red);
+        (f.FogDisDensity, f.FogBeginInHeight) = kind == "height" ? (0f, 5f) : (1f, -100f);
+        (f.FogHeightDensity, f.FogHeightDecaySpeed) = (2, 0.1f);
+        fog.Change();
+        var before = Shoot()[Middle, Middle];
+
+        Action change = value switch
+        {
+            "FogBeginInView" => () => f.FogBeginInView = 9,
+            "FogEndInView" => () => f.FogEndInView = 11,
+            "FogDisDensity" => () => f.FogDisDensity = 0.5f,
+            "FogColor" => () => f.FogColor = Color.Green,
+            "FogSunColorBlend" => () => f.FogSunColorBlend = 1,
+            "SunFogColor" => () => f.SunFogColor = Color.Green,
+            "FogBeginInHeight" => () => f.FogBeginInHeight = 1,
+            "FogHeightDensity" => () => f.FogHeightDensity = 0.5f,
+            "FogHeightAccDensity" => () => f.FogHeightAccDensity = 3,
+            "FogHeightDecaySpeed" => () => f.FogHeightDecaySpeed = 0.02f,
+            _ => () => f.FogHeightBlend = 0.3f,
+        };
+        change();
+        fog.Change();
+        var after = Shoot()[Middle, Middle];
+        Assert.True(Vector4.Distance(before.ToVector(), after.ToVector()) > 0.05f, $"{value}: {before} {after}");
+    }
+
     [Fact]
     public void A_default_fog_writes_its_documented_values()
     {
@@ -165,6 +207,95 @@ public class ProfileTests : PipelineApp
         Assert.True(Shoot()[Middle, Middle].G > away + 0.3f);
     }
 
+    public static TheoryData<string> CharacterValues =>
+        ["mainLightColor", "shadowColor", "ambientTintColor", "viewerLightColor", "viewerVLLightColor", "skinShadowColor", "skinShadowIntensity", "cubemap"];
+
+    /// <summary>
+    /// A sphere lit from behind, so that its middle lies in the shade: each of the profile's values shows in its middle,
+    /// or, for the rim light, at its edge.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CharacterValues))]
+    public void Each_value_of_a_character_profile_shows(string value)
+    {
+        var ball = AddQuad(new Material(Shader.Find("Character/Toon")), size: 3);
+        ball.SceneObject.GetComponent<MeshHolder>()!.SharedMesh = PrimitiveMeshes.Create(PrimitiveShape.Sphere);
+        ball.SharedMaterial!.SetFloat("_IsSkin", value.StartsWith("skin", StringComparison.Ordinal) ? 1 : 0);
+        Spawn<Light>().Transform.EulerAngles = new Vector3(0, 180, 0);
+        var profile = Character(0);
+        (profile.coefficients![0], profile.mainLightColor, profile.shadowColor) = (0.3f, new Vector4(0.25f, 0.25f, 0.25f, 1), new Vector4(0.2f, 0.2f, 0.2f, 1));
+        var where = value == "viewerVLLightColor" ? new Vector3(1.4f, 0, 0) : Vector3.Zero;
+        profile.ApplyNow();
+        var before = PixelAt(Shoot(), where);
+
+        var white = new Vector4(1, 1, 1, 1);
+        Action change = value switch
+        {
+            "mainLightColor" => () => profile.mainLightColor = white,
+            "shadowColor" => () => profile.shadowColor = white,
+            "ambientTintColor" => () => profile.ambientTintColor = new Vector4(0, 1, 1, 1),
+            "viewerLightColor" => () => profile.viewerLightColor = white,
+            "viewerVLLightColor" => () => profile.viewerVLLightColor = white,
+            "skinShadowColor" => () => profile.skinShadowColor = new Vector4(0, 1, 0, 1),
+            "skinShadowIntensity" => () => profile.skinShadowIntensity = 0,
+            _ => () => (profile.cubemap, profile.cubeIntensity) = (WhiteCube(), 1),
+        };
+        change();
+        profile.ApplyNow();
+        var after = PixelAt(Shoot(), where);
+        Assert.True(Vector4.Distance(before.ToVector(), after.ToVector()) > 0.05f, $"{value}: {before} {after}");
+    }
+
+    [Fact]
+    public void The_cel_switches_add_the_pipelines_shadow_and_the_materials_mask()
+    {
+        var skin = new Material(Shader.Find("Character/Toon"));
+        AddQuad(skin, size: 4);
+        AddSun();
+        AddQuad(Paint(Color.Red, "Lit"), new Vector3(0, 0, -1.2f));
+        var profile = Character(0);
+        (profile.coefficients![0], profile.mainLightColor, profile.shadowColor) = (0, new Vector4(0.5f, 0.5f, 0.5f, 1), new Vector4(0, 0, 0, 1));
+        profile.ApplyNow();
+        var cel = Spawn<CelSetting>();
+        cel.minShadow = 0;
+        cel.Apply();
+        var (shadowed, open) = (new Vector3(1.2f, 0, 0), new Vector3(-1.2f, 0, 0));
+        Assert.True(PixelAt(Shoot(), shadowed).G > 0.5f);
+
+        cel.addShadow = true;
+        cel.AddShadow();
+        Assert.True(PixelAt(Shoot(), shadowed).G < 0.1f);
+
+        skin.SetTexture("_ShadowMaskTex", Pixels(Color.Black));
+        Assert.True(PixelAt(Shoot(), open).G > 0.5f);
+        cel.enableShadowMask = true;
+        cel.EnableShadowMask();
+        Assert.True(PixelAt(Shoot(), open).G < 0.1f);
+    }
+
+    [Fact]
+    public void A_character_receives_the_shadow_managers_map_unless_it_opts_out()
+    {
+        var skin = new Material(Shader.Find("Character/Toon"));
+        AddQuad(skin, size: 4);
+        AddSun().Intensity = 1;
+        var profile = Character(0);
+        (profile.coefficients![0], profile.mainLightColor, profile.shadowColor) = (0, new Vector4(0.5f, 0.5f, 0.5f, 1), new Vector4(0, 0, 0, 1));
+        profile.ApplyNow();
+        ShadowManager.Initialize();
+        ShadowManager.ShadowAttenuation = 0;
+        var caster = AddQuad(Paint(Color.Red, "Lit"), new Vector3(0, 0, -1.2f), size: 0.8f);
+        ShadowManager.CreateAgent(caster.Transform, [caster])!.EnableRealtimeShadow();
+
+        var shaded = ShootWithManagedShadows();
+        var (behind, beside) = (PixelAt(shaded, new Vector3(1.2f, 0, 0)), PixelAt(shaded, new Vector3(-1.2f, 0, 0)));
+        Assert.True(behind.G < 0.1f && beside.G > 0.5f, $"{behind} {beside}");
+
+        skin.SetKeyword("KX_SHADOWMAP_OFF", true);
+        Assert.True(PixelAt(ShootWithManagedShadows(), new Vector3(1.2f, 0, 0)).G > 0.5f);
+        ShadowManager.Deinitialize();
+    }
+
     [Fact]
     public void Coefficients_pack_as_they_are_stored()
     {
@@ -186,6 +317,32 @@ public class ProfileTests : PipelineApp
         Assert.Equal(new Vector4(0.5f, 0.5f, 2, 0.5f), Globals.GetVector("KX_SHBr"));
         profile.UpdateTransition(-1);
         Assert.Equal(Vector4.One, Globals.GetVector("KX_SHBr"));
+    }
+
+    private static CubeTexture WhiteCube() => new([.. Enumerable.Range(0, CubeTexture.FaceCount).Select(_ => SquareOf(Color.White))]);
+
+    private static PixelTexture SquareOf(Color color)
+    {
+        var face = new PixelTexture(2, 2);
+        face.SetPixels([color, color, color, color]);
+        return face;
+    }
+
+    private Color PixelAt(Picture picture, Vector3 point)
+    {
+        var onScreen = Camera.WorldToScreen(point);
+        return picture[(int)onScreen.X, (int)onScreen.Y];
+    }
+
+    private Picture ShootWithManagedShadows()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            RunFrame();
+            ShadowManager.UpdateShadow(Camera, Vector3.Zero, Vector3.Normalize(new Vector3(1, 0, 1)), 9, 3);
+        }
+
+        return Shoot();
     }
 
     /// <summary>Lit only by its ambient term, which is red for channel 0 and green for channel 1.</summary>

@@ -30,6 +30,10 @@ public class TownPageTests : SampleApp
         var (poolByDay, poolByNight) = (At(noon, 150, 640), At(midnight, 150, 640));
         Assert.True(poolByNight.R - poolByNight.B > 0.35f && poolByDay.R - poolByDay.B < 0.15f, $"{poolByDay} {poolByNight}");
 
+        // The villagers, lit by the character profiles, fall into the night's blue dark too.
+        var (coatByDay, coatByNight) = (At(noon, 80, 650), At(midnight, 80, 650));
+        Assert.True(coatByNight.B < coatByDay.B * 0.6f && coatByNight.R < coatByDay.R * 0.6f, $"{coatByDay} {coatByNight}");
+
         var (roadByDay, roadByNight) = (At(noon, 270, 900), At(midnight, 270, 900));
         Assert.True(roadByNight.G < roadByDay.G * 0.5f, $"{roadByDay} {roadByNight}");
         Assert.Equal(1, ShaderGlobals.Values.GetFloat("_FuncLerpValue"));

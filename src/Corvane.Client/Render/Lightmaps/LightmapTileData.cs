@@ -11,9 +11,3 @@ public sealed class LightmapTileData : SettingsAsset
     public string GetDataPath(string customTag) =>
         dataInfo.Find(item => item.customTag == customTag)?.dataPath ?? "";
 }
-
-public sealed class LightmapTileItem
-{
-    public string customTag = "";
-    public string dataPath = "";
-}

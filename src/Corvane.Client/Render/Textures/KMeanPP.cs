@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Corvane.Host.Device;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
@@ -183,8 +182,8 @@ public static class KMeanPP
     private sealed class Extraction(ColorItem[] colours, int k, Argument arguments)
     {
         private List<ColorItem> centroids = [];
-        private List<ColorItem>[] cent = [];
-        private List<ColorItem>[] tmpCent = [];
+        private BetterList<ColorItem>[] cent = [];
+        private BetterList<ColorItem>[] tmpCent = [];
         private int iteration;
         private int changes;
 
@@ -228,17 +227,18 @@ public static class KMeanPP
 
         private void Prepare()
         {
-            cent = [.. Enumerable.Range(0, k).Select(_ => new List<ColorItem>())];
-            cent[0] = new List<ColorItem>(StorageFor(colours.Length));
-            cent[0].AddRange(colours);
-            tmpCent = [.. Enumerable.Range(0, k).Select(_ => new List<ColorItem>())];
+            cent = [.. Enumerable.Range(0, k).Select(_ => new BetterList<ColorItem>())];
+            Fill(cent[0], colours, colours.Length);
+            tmpCent = [.. Enumerable.Range(0, k).Select(_ => new BetterList<ColorItem>())];
             (changes, iteration) = (1, 0);
         }
 
         private void Assign(int cluster)
         {
-            foreach (var colour in cent[cluster])
+            var members = cent[cluster];
+            for (int m = 0; m < members.size; m++)
             {
+                var colour = members.buffer![m];
                 int closest = FindClosest(arguments, colour.color, centroids);
                 tmpCent[closest].Add(colour);
                 if (closest != cluster)
@@ -251,9 +251,8 @@ public static class KMeanPP
             for (int j = 0; j < k; j++)
             {
                 cent[j].Clear();
-                if (tmpCent[j].Count > 0)
-                    cent[j] = new List<ColorItem>(StorageFor(tmpCent[j].Count));
-                cent[j].AddRange(tmpCent[j]);
+                if (tmpCent[j].size > 0)
+                    Fill(cent[j], tmpCent[j].buffer!, tmpCent[j].size);
             }
 
             bool byMean = IsBitSet(arguments, Argument.ArgumentAverageMean);
@@ -273,10 +272,15 @@ public static class KMeanPP
                 s_Means![j] = sorted[j].color with { A = 255 };
         }
 
-        /// <summary>The smallest power of two not below the size, as the lists' storage grows.</summary>
-        private static int StorageFor(int size) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(size, 1));
+        /// <summary>Gives the cluster fresh storage of the smallest power of two not below the count, holding the colours.</summary>
+        private static void Fill(BetterList<ColorItem> cluster, ColorItem[] colours, int count)
+        {
+            cluster.buffer = new ColorItem[BetterList<ColorItem>.NextPowerOf2(Math.Max(count, 1))];
+            Array.Copy(colours, cluster.buffer, count);
+            cluster.size = count;
+        }
 
-        private static ColorItem Median(List<ColorItem> cluster)
+        private static ColorItem Median(BetterList<ColorItem> cluster)
         {
             if (cluster.Count == 0)
                 return new ColorItem(new Color32(0, 0, 0, 0), 0);
@@ -286,7 +290,7 @@ public static class KMeanPP
             return new ColorItem(new Color32(Channel(c => c.R), Channel(c => c.G), Channel(c => c.B), 0), cluster.Sum(item => item.Cnt));
         }
 
-        private static ColorItem Mean(List<ColorItem> cluster)
+        private static ColorItem Mean(BetterList<ColorItem> cluster)
         {
             if (cluster.Count == 0)
                 return new ColorItem(new Color32(0, 0, 0, 0), 0);

@@ -1,6 +1,7 @@
 // A character in cel shading. It is lit by the character globals, not by the scene's lights: a main light colour,
 // a view light fixed to the camera, ambient light from packed spherical harmonics, a specular cube, shadow tints, the
-// ramp and hair noise textures, and an outline drawn as the inside of a slightly fattened hull.
+// ramp and hair noise textures, and an outline drawn as the inside of a slightly fattened hull. The shadow manager's map
+// falls on it as on the scene, unless its own material carries KX_SHADOWMAP_OFF.
 #pragma property _MainTex texture white
 #pragma property _Color color 1 1 1 1
 #pragma property _ShadowMaskTex texture white
