@@ -14,6 +14,9 @@ public static class SceneComponentsLuaConfig
         typeof(HoleImage),
         typeof(HoleImageRound),
         typeof(TextureUVRectDatabase),
+        typeof(QualityLodManager),
+        typeof(QualityLOD),
+        typeof(IQualityLodListener),
         typeof(VolumePriorityDatabase),
     ];
 }
