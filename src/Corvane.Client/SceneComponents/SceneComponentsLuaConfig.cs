@@ -15,6 +15,7 @@ public static class SceneComponentsLuaConfig
         typeof(HoleImageRound),
         typeof(TextureUVRectDatabase),
         typeof(QualityLodManager),
+        typeof(FXInstance),
         typeof(QualityLOD),
         typeof(IQualityLodListener),
         typeof(VolumePriorityDatabase),

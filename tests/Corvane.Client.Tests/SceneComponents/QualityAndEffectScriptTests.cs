@@ -2,7 +2,7 @@ using Corvane.SceneComponents;
 
 namespace Corvane.Client.Tests.SceneComponents;
 
-public class QualityLodLuaTests : LuaApp
+public class QualityAndEffectScriptTests : LuaApp
 {
     [Fact]
     public void Scripts_set_the_level_and_add_listeners_of_their_own()
@@ -20,5 +20,20 @@ public class QualityLodLuaTests : LuaApp
             assert(#heard == 2)
             """);
         QualityLodManager.lod = 2;
+    }
+
+    [Fact]
+    public void Scripts_play_an_effect_instance_on_their_own_clock()
+    {
+        Lua("""
+            local T = Corvane.Host.Assets.Template
+            local fx = Corvane.SceneComponents.FXInstance()
+            fx:Create(T(T.NewRoot("Puff")))
+            fx:Update(0.25)
+            assert(fx.name == "Puff" and fx.duration == 0 and fx.time == 0 and not fx.paused)
+            fx:Pause()
+            assert(fx.paused)
+            fx:Destroy()
+            """);
     }
 }
