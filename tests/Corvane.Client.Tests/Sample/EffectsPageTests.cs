@@ -39,21 +39,25 @@ public class EffectsPageTests : SampleApp
         var high = Shoot("quality-high");
         var fireflies = Stage.Find("effects/Arena/Fireflies")!;
         var halo = Stage.Find("effects/Arena/Halo")!.GetComponent<Host.Graphics.Renderer>()!.SharedMaterial!;
-        Assert.True(fireflies.ActiveSelf && fireflies.GetComponent<ParticleSystem>()!.particleCount > 10);
+        var glints = Stage.Find("effects/Arena")!.Transform.Find("Slash/H/Glints")!.GetComponent<ParticleSystem>()!;
+        Assert.True(fireflies.GetComponent<ParticleSystem>()!.particleCount > 10);
+        Assert.True(glints.trails.enabled);
         Assert.True(halo.HasKeyword("QUALITY_RICH"));
 
         User.Tap(Stage.Find("effects/Quality/Canvas/Panel/Low")!.Transform);
         RunFrames(2);
         var low = Shoot("quality-low");
         Assert.Equal((0, EffectQuality.Low, 0), (QualityLodManager.lod, TweenManager.effectQuality, Host.Graphics.Pipeline.QualityLevel));
-        Assert.False(fireflies.ActiveSelf);
+        Assert.Equal(0, fireflies.GetComponent<ParticleSystem>()!.particleCount);
         Assert.False(halo.HasKeyword("QUALITY_RICH"));
         Assert.True(Brightest(high, 60, 160, 40, 500) > Brightest(low, 60, 160, 40, 500) + 0.3f, "The fireflies and rings should be gone.");
+        RunSeconds(0.6f);
+        Assert.False(glints.trails.enabled, "The glints' listener comes to life with the first stroke, at the low level.");
 
         User.Tap(Stage.Find("effects/Quality/Canvas/Panel/Midium")!.Transform);
         RunFrames(2);
         Assert.True(halo.HasKeyword("QUALITY_RICH"));
-        Assert.False(fireflies.ActiveSelf);
+        Assert.Equal(0, fireflies.GetComponent<ParticleSystem>()!.particleCount);
         Lua("require('gallery.pages').close()");
         Assert.Equal(2, QualityLodManager.lod);
     }
