@@ -53,14 +53,14 @@ public class QualityLodTests : HeadlessApp
         Assert.False(gate.SceneObject.ActiveSelf);
 
         var late = new SceneObject("Late", gate.Transform).AddComponent<ObjectActiveQualityLodControl>();
-        var killer = Spawn<KillOnChange>();
-        var victim = Spawn<KillOnChange>();
-        killer.victim = victim.SceneObject;
+        // Each destroys the other: whichever hears first, the other must not be told.
+        var (one, other) = (Spawn<KillOnChange>(), Spawn<KillOnChange>());
+        (one.victim, other.victim) = (other.SceneObject, one.SceneObject);
 
         QualityLodManager.lod = 2;
         Assert.True(gate.SceneObject.ActiveSelf);
         Assert.True(late.SceneObject.ActiveInHierarchy);
-        Assert.Equal((2, 1), (killer.calls, victim.calls));
+        Assert.Equal(3, one.calls + other.calls);
 
         // The late listener registered itself during the walk, and follows from then on, while inactive too.
         QualityLodManager.lod = 1;
