@@ -42,6 +42,12 @@ public class QualityLodTests : HeadlessApp
 
         QualityLodManager.lod = 1;
         Assert.Equal(QualityLOD.high, heard.Levels[^1]);
+
+        // The level outlives a relaunch; the tweens and the pipeline start afresh, and are brought back to it.
+        Relaunch();
+        Assert.Equal((EffectQuality.High, 0), (TweenManager.effectQuality, Pipeline.QualityLevel));
+        QualityLodManager.Reapply();
+        Assert.Equal((1, EffectQuality.Midium, 1), (QualityLodManager.lod, TweenManager.effectQuality, Pipeline.QualityLevel));
     }
 
     [Fact]

@@ -53,6 +53,12 @@ public static class QualityLodManager
         _ => QualityLOD.medium,
     };
 
+    /// <summary>
+    /// Brings the tweens and the pipeline, which start afresh with each launch, to the level that outlives launches; runs once
+    /// the first scene is up.
+    /// </summary>
+    internal static void Reapply() => FollowLevel(GetLODFromInt(m_LOD));
+
     // A reaction may activate objects whose listeners register at once, or destroy other listeners: the walk goes over a
     // copy of those registered when it began, and passes over any destroyed since.
     private static void Notify(QualityLOD reported)
@@ -64,6 +70,11 @@ public static class QualityLodManager
                 listener.OnLODChanged(reported);
         }
 
+        FollowLevel(reported);
+    }
+
+    private static void FollowLevel(QualityLOD reported)
+    {
         Pipeline.QualityLevel = (int)reported;
         TweenManager.SetGlobalEffectQuality((EffectQuality)(int)reported);
     }
