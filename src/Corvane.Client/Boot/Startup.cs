@@ -82,6 +82,7 @@ public sealed class Startup : Component
             GameEntry.InitializeOnLoad();
             RenderStartup.OnGameStart();
             SceneObjectManager.Initialize();
+            QualityLodManager.Reapply();
         }
     }
 }

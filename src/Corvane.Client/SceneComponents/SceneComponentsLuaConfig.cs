@@ -14,6 +14,10 @@ public static class SceneComponentsLuaConfig
         typeof(HoleImage),
         typeof(HoleImageRound),
         typeof(TextureUVRectDatabase),
+        typeof(QualityLodManager),
+        typeof(FXInstance),
+        typeof(QualityLOD),
+        typeof(IQualityLodListener),
         typeof(VolumePriorityDatabase),
     ];
 }

@@ -10,7 +10,24 @@ internal sealed class ParticleStore
 
     public int Count { get; private set; }
 
+    public Span<Particle> Live => particles.AsSpan(0, Count);
+
     public void Clear() => Count = 0;
+
+    /// <summary>Drops the particles whose lifetime has run out, keeping the order of the others.</summary>
+    public void RemoveDead(List<Vector3>? deaths)
+    {
+        int alive = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (particles[i].remainingLifetime > 0f)
+                particles[alive++] = particles[i];
+            else
+                deaths?.Add(particles[i].position);
+        }
+
+        Count = alive;
+    }
 
     public void Add(in Particle particle)
     {
@@ -36,7 +53,7 @@ internal sealed class ParticleStore
         }
     }
 
-    public void Move(float seconds, Vector3 gravity, float drag)
+    public void Move(float seconds, Vector3 gravity, float drag, List<Vector3>? deaths)
     {
         float kept = Scalars.Clamp01(1f - drag * seconds);
         int alive = 0;
@@ -45,7 +62,10 @@ internal sealed class ParticleStore
             ref var particle = ref particles[i];
             particle.remainingLifetime -= seconds;
             if (particle.remainingLifetime <= 0f)
+            {
+                deaths?.Add(particle.position);
                 continue;
+            }
 
             particle.velocity = (particle.velocity + gravity * seconds) * kept;
             particle.position += particle.velocity * seconds;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
@@ -20,12 +21,22 @@ public sealed class ParticleSystem : EffectRenderer
     public ParticleEmission emission = new();
     public ParticleShape shape = new();
     public ParticleLifetime overLifetime = new();
+    public ParticleCollision collision = new();
+    public ParticleTrigger trigger = new();
+    public ParticleSubEmitters subEmitters = new();
+    public ParticleLights lights = new();
+    public ParticleTrails trails = new();
 
     /// <summary>Repeats the same particles on every restart; 0 chooses anew each time.</summary>
     public int randomSeed;
 
     private readonly ParticleStore store = new();
     private readonly MeshArrays arrays = new();
+    private readonly ParticleEvents events = new();
+    private readonly ParticleLightRig lightRig = new();
+    private readonly ParticleTrailPaths trailPaths = new();
+    private uint lastId;
+    private float clock;
     private Mesh? mesh;
     private Random random = new();
     private float cycleTime;
@@ -63,7 +74,7 @@ public sealed class ParticleSystem : EffectRenderer
     public void Stop(bool withChildren = true, bool clear = false) =>
         ForEach(withChildren, system => system.StopOwn(clear));
 
-    public void Clear(bool withChildren = true) => ForEach(withChildren, static system => system.store.Clear());
+    public void Clear(bool withChildren = true) => ForEach(withChildren, static system => system.ClearOwn());
 
     /// <summary>Moves on by some seconds at once, from the start when <paramref name="restart"/>, and leaves the system paused.</summary>
     public void Simulate(float t, bool withChildren = true, bool restart = true) =>
@@ -73,7 +84,44 @@ public sealed class ParticleSystem : EffectRenderer
     public void Emit(int count)
     {
         for (int i = 0; i < count && store.Count < main.maxParticles; i++)
-            store.Add(NewParticle());
+        {
+            var particle = NewParticle();
+            store.Add(particle);
+            if (subEmitters.enabled)
+                events.Births.Add(particle.position);
+        }
+    }
+
+    /// <summary>A point of the simulation space in the world.</summary>
+    public Vector3 ToWorld(Vector3 position) => main.simulationSpace == ParticleSpace.World ? position : Transform.TransformPoint(position);
+
+    /// <summary>Fills a mesh with the quads and ribbons as drawn for the camera, in the space they are drawn in.</summary>
+    public void BakeMesh(Mesh target, Camera? camera = null)
+    {
+        PrepareMesh(camera);
+        arrays.WriteTo(target);
+    }
+
+    /// <summary>
+    /// Fills a canvas mesh with the particles as quads in the simulation's x and y, ignoring the system's transform: a canvas
+    /// element draws them in its own space.
+    /// </summary>
+    public void BakeMesh(VertexList mesh)
+    {
+        mesh.Clear();
+        foreach (ref readonly var particle in store.Live)
+        {
+            float half = particle.GetCurrentSize3D(this).X * 0.5f;
+            var turn = Matrix3x2.CreateRotation(particle.rotation3D.Z * Scalars.DegreesToRadians);
+            var (across, along) = (Vector2.TransformNormal(new Vector2(half, 0), turn), Vector2.TransformNormal(new Vector2(0, half), turn));
+            var centre = new Vector2(particle.position.X, particle.position.Y);
+            var color = particle.GetCurrentColor(this);
+            mesh.AddQuad(
+                new UiVertex((centre - across - along).WithZ(), color, new Vector2(0, 0)),
+                new UiVertex((centre - across + along).WithZ(), color, new Vector2(0, 1)),
+                new UiVertex((centre + across + along).WithZ(), color, new Vector2(1, 1)),
+                new UiVertex((centre + across - along).WithZ(), color, new Vector2(1, 0)));
+        }
     }
 
     /// <summary>Copies the particles into the caller's buffer and answers how many there were room for.</summary>
@@ -94,6 +142,7 @@ public sealed class ParticleSystem : EffectRenderer
         base.WhenDisabled();
         if (!SceneObject.ActiveInHierarchy)
             StopOwn(clear: true);
+        lightRig.Hide();
     }
 
     protected override void WhenDestroyed()
@@ -106,6 +155,12 @@ public sealed class ParticleSystem : EffectRenderer
     {
         if (isPlaying)
             Advance(seconds * main.simulationSpeed);
+        clock += seconds * main.simulationSpeed;
+        if (trails.enabled)
+            trailPaths.Record(store.Live, trails, clock);
+        else
+            trailPaths.Clear();
+        lightRig.Place(this, store.Live);
     }
 
     protected override Mesh? PrepareMesh(Camera? camera)
@@ -115,6 +170,8 @@ public sealed class ParticleSystem : EffectRenderer
             (right, up) = (Transform.InverseTransformDirection(right), Transform.InverseTransformDirection(up));
 
         store.BuildQuads(arrays, right, up, overLifetime);
+        if (trails.enabled)
+            trailPaths.Draw(arrays, store.Live, this, Vector3.Cross(right, up));
         mesh ??= new Mesh { Name = "Particles" };
         arrays.WriteTo(mesh);
         return mesh;
@@ -155,12 +212,18 @@ public sealed class ParticleSystem : EffectRenderer
             (isPlaying, isPaused) = (false, true);
     }
 
+    private void ClearOwn()
+    {
+        store.Clear();
+        trailPaths.Clear();
+    }
+
     private void StopOwn(bool clear)
     {
         isEmitting = false;
         isPaused = false;
         if (clear)
-            store.Clear();
+            ClearOwn();
         isPlaying = store.Count > 0;
     }
 
@@ -174,7 +237,7 @@ public sealed class ParticleSystem : EffectRenderer
 
     private void Restart()
     {
-        store.Clear();
+        ClearOwn();
         random = randomSeed != 0 ? new Random(randomSeed) : new Random();
         (cycleTime, rateOwed, isEmitting, isFirstStep) = (0f, 0f, true, true);
     }
@@ -194,12 +257,59 @@ public sealed class ParticleSystem : EffectRenderer
         if (seconds <= 0f && !isFirstStep)
             return;
 
-        store.Move(seconds, main.Gravity, main.drag);
+        store.Move(seconds, main.Gravity, main.drag, subEmitters.enabled ? events.Deaths : null);
+        ApplyModules();
         if (isEmitting)
             EmitDuring(seconds);
+        if (subEmitters.enabled)
+            SendToSubEmitters();
+        events.Clear();
         if (!isEmitting && store.Count == 0)
             isPlaying = false;
     }
+
+    private void ApplyModules()
+    {
+        if (!collision.enabled && !trigger.enabled)
+            return;
+
+        if (collision.enabled)
+            events.Collide(store.Live, collision, ToWorld, ToSimulation, DirectionToSimulation);
+        if (trigger.enabled)
+            ParticleEvents.Trigger(store.Live, trigger, ToWorld);
+        store.RemoveDead(subEmitters.enabled ? events.Deaths : null);
+        if (!subEmitters.enabled)
+            events.Hits.Clear();
+    }
+
+    private void SendToSubEmitters()
+    {
+        foreach (var emitter in subEmitters.emitters)
+        {
+            if (emitter?.system is not { IsDestroyed: false } system || system == this)
+                continue;
+
+            foreach (var position in events.Of(emitter.type))
+                system.EmitAt(ToWorld(position), emitter.emitCount);
+        }
+    }
+
+    /// <summary>Adds particles as if the system's shape stood at a place in the world.</summary>
+    private void EmitAt(Vector3 world, int count)
+    {
+        var shift = main.simulationSpace == ParticleSpace.World ? world - Transform.Position : Transform.InverseTransformPoint(world);
+        for (int i = 0; i < count && store.Count < main.maxParticles; i++)
+        {
+            var particle = NewParticle();
+            particle.position += shift;
+            store.Add(particle);
+        }
+    }
+
+    private Vector3 ToSimulation(Vector3 world) => main.simulationSpace == ParticleSpace.World ? world : Transform.InverseTransformPoint(world);
+
+    private Vector3 DirectionToSimulation(Vector3 world) =>
+        main.simulationSpace == ParticleSpace.World ? world : Transform.InverseTransformDirection(world);
 
     private void EmitDuring(float seconds)
     {
@@ -249,6 +359,7 @@ public sealed class ParticleSystem : EffectRenderer
         float lifetime = MathF.Max(main.startLifetime.Pick(random), 0.001f);
         return new Particle
         {
+            id = ++lastId,
             position = position,
             velocity = velocity,
             rotation3D = new Vector3(0f, 0f, main.startRotation.Pick(random)),

@@ -39,6 +39,9 @@ public sealed class Camera : Component
 
     [Stored] public bool IsOrthographic { get; set; }
 
+    /// <summary>Asks a pipeline for the depth copy even when the camera's settings do not.</summary>
+    [Stored] public DepthTextureMode DepthTextureMode { get; set; }
+
     /// <summary>Half the height of what an orthographic camera sees.</summary>
     [Stored] public float OrthographicSize { get; set; } = 5;
 

@@ -52,7 +52,7 @@ public class ForwardRenderer : PipelineRenderer
 
     private static void AddCopies(PipelineFrame frame)
     {
-        if (frame.Data?.RequiresDepthTexture ?? frame.Asset.RequiresDepthTexture)
+        if ((frame.Data?.RequiresDepthTexture ?? frame.Asset.RequiresDepthTexture) || frame.Camera.DepthTextureMode == DepthTextureMode.Depth)
             frame.Enqueue(CopyPasses.Depth);
         if (frame.Data?.RequiresColorTexture ?? frame.Asset.RequiresOpaqueTexture)
             frame.Enqueue(CopyPasses.OpaqueColor);

@@ -1,0 +1,7 @@
+namespace Corvane.SceneComponents;
+
+public enum FlowType
+{
+    Linear = 0,
+    Bezier = 1,
+}

@@ -1,0 +1,9 @@
+namespace Corvane.SceneComponents;
+
+public enum MaterialPropertyType
+{
+    Float = 0,
+    Int = 1,
+    Vector = 2,
+    Color = 3,
+}

@@ -1,0 +1,8 @@
+namespace Corvane.Host.Particles;
+
+public enum ParticleSubEmitterType
+{
+    Birth,
+    Death,
+    Collision,
+}

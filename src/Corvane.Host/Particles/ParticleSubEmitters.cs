@@ -1,0 +1,7 @@
+namespace Corvane.Host.Particles;
+
+public sealed class ParticleSubEmitters
+{
+    public bool enabled;
+    public List<ParticleSubEmitter> emitters = [];
+}

@@ -1,0 +1,7 @@
+namespace Corvane.Host.Particles;
+
+public enum ParticleTriggerAction
+{
+    Ignore,
+    Kill,
+}
