@@ -21,6 +21,7 @@ internal static class Launcher
             var manifest = ApplicationManifest.Read(Path.GetFullPath(options.ApplicationFolder));
             var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
             CompileAhead(setup.DataFolder);
+            HttpTransport.LoadSystemRootsAhead();
             ContentTypes.Register(typeof(Startup).Assembly);
             if (options.TrustedRoot is { } certificate)
                 HttpTransport.TrustRoot(ReadCertificate(certificate));

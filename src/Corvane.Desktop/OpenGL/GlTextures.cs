@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Host.Graphics;
 using Silk.NET.OpenGL;
 using GlPixelFormat = Silk.NET.OpenGL.PixelFormat;
@@ -29,13 +30,21 @@ internal sealed unsafe class GlTextures
         shapes[texture] = shape;
         var target = Edit(texture);
         var (storage, format, type) = Describe(shape.Format);
+
+        // Every level is allocated empty, so that the texture is complete before its first upload. Deriving the levels
+        // from the still empty first one would compute a whole chain for nothing, which a software driver does slowly.
         for (int face = 0; face < (shape.IsCube ? CubeTexture.FaceCount : 1); face++)
-            gl.TexImage2D(FaceTarget(shape, face), 0, storage, (uint)shape.Width, (uint)shape.Height, 0, format, type, null);
+        {
+            for (int level = 0; level < LevelCount(shape); level++)
+            {
+                uint width = (uint)Math.Max(1, shape.Width >> level);
+                uint height = (uint)Math.Max(1, shape.Height >> level);
+                gl.TexImage2D(FaceTarget(shape, face), level, storage, width, height, 0, format, type, null);
+            }
+        }
 
         if (shape.Format == PixelFormat.Alpha8)
             gl.TexParameter(target, GLEnum.TextureSwizzleRgba, [(int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.Red]);
-        if (shape.HasMipmaps)
-            gl.GenerateMipmap(target);
         SetSampling(texture, TextureFilter.Point, TextureWrap.Clamp);
         return texture;
     }
@@ -56,6 +65,10 @@ internal sealed unsafe class GlTextures
     }
 
     public void GenerateMipmaps(int texture) => gl.GenerateMipmap(Edit(texture));
+
+    /// <summary>Down to one pixel, as a complete chain of mipmaps needs.</summary>
+    private static int LevelCount(in TextureShape shape) =>
+        shape.HasMipmaps ? BitOperations.Log2((uint)Math.Max(1, Math.Max(shape.Width, shape.Height))) + 1 : 1;
 
     public void SetSampling(int texture, TextureFilter filter, TextureWrap wrap)
     {

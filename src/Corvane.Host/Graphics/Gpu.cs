@@ -108,7 +108,7 @@ public static class Gpu
     /// <summary>Draws one sub-mesh. A material whose shader is missing or broken draws in the error colour.</summary>
     public static void Draw(
         Mesh mesh, Matrix4x4 matrix, Material material, int subMesh = 0, int pass = AllPasses, PropertyBlock? properties = null) =>
-        Draw(mesh, subMesh, matrix, material, pass, new ValueSources(properties, null, material));
+        Draw(mesh, subMesh, matrix, material, pass, new ValueSources(properties, material));
 
     /// <summary>
     /// Fills a target (null: the screen) from a texture, which a material sees as "_MainTex". Without a material it is
@@ -172,7 +172,7 @@ public static class Gpu
         }
 
         var shader = material.Shader;
-        ulong variant = material.Variant | (values.Renderer is SkinnedRenderer { IsSkinned: true } ? ShaderSource.SkinnedVariant : 0);
+        ulong variant = material.Variant | (values.Renderer.IsSkinned ? ShaderSource.SkinnedVariant : 0);
         for (int i = 0; i < shader.PassCount; i++)
         {
             if (pass == AllPasses ? shader.IsOnRequest(i) : pass != i)
@@ -207,7 +207,7 @@ public static class Gpu
     {
         var material = DefaultMaterials.Error;
         if (material.Shader?.GetProgram(0, 0) is { } program)
-            DrawPass(range, matrix, material.Shader.GetState(0), program, new ValueSources(null, null, material));
+            DrawPass(range, matrix, material.Shader.GetState(0), program, new ValueSources(null, material));
     }
 
     private static void DrawPass(

@@ -30,8 +30,11 @@ public struct DrawItem(Mesh mesh, Material material, Matrix4x4 matrix)
     public SortingGroup? Group;
 
     /// <summary>The renderer it comes from, if any.</summary>
-    public Renderer? Renderer;
+    public readonly Renderer? Renderer => Source.Renderer;
+
+    /// <summary>The renderer it comes from, with what the draw reads of it.</summary>
+    internal RendererDraw Source;
 
     public readonly void Draw(Material material, int pass) =>
-        Gpu.Draw(Mesh, SubMesh, Matrix, material, pass, new ValueSources(Properties, Renderer, material));
+        Gpu.Draw(Mesh, SubMesh, Matrix, material, pass, new ValueSources(Properties, Source, material));
 }

@@ -17,10 +17,11 @@ internal static class LocalLighting
     private static readonly PropertyId Reflection = "cv_LocalReflection";
     private static readonly PropertyId ReflectionIntensity = "cv_LocalReflectionIntensity";
 
-    public static void Publish(Renderer? renderer, Vector3 position)
+    public static void Publish(in RendererDraw source, Vector3 position)
     {
+        var renderer = source.Renderer;
         PublishLightmap(renderer);
-        PublishProbes(renderer?.Bounds.Center ?? position, renderer?.UsesProbes ?? true);
+        PublishProbes(renderer is null ? position : source.Center, renderer?.UsesProbes ?? true);
     }
 
     private static void PublishLightmap(Renderer? renderer)

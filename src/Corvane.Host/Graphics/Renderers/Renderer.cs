@@ -113,8 +113,9 @@ public abstract class Renderer : Component
     public void Draw(Camera? camera, Material material, int subMesh = 0, int pass = Gpu.AllPasses)
     {
         var mesh = PrepareMesh(camera);
+        var matrix = DrawMatrix;
         if (mesh.Exists())
-            ItemFor(mesh, subMesh, material, DrawMatrix).Draw(material, pass);
+            ItemFor(mesh, subMesh, material, matrix, LocalBounds.Transformed(matrix).Center).Draw(material, pass);
     }
 
     /// <param name="isSeen">False when it is a light that looks, which does not make a renderer visible.</param>
@@ -134,7 +135,7 @@ public abstract class Renderer : Component
         for (int i = 0; i < materials.Length; i++)
         {
             if (materials[i] is { } material)
-                draws.Add(ItemFor(mesh, i, material, matrix) with { SortingPoint = bounds.Center, Group = group });
+                draws.Add(ItemFor(mesh, i, material, matrix, bounds.Center) with { SortingPoint = bounds.Center, Group = group });
         }
     }
 
@@ -166,14 +167,14 @@ public abstract class Renderer : Component
             copy.DestroyNow();
     }
 
-    private DrawItem ItemFor(Mesh mesh, int slot, Material material, in Matrix4x4 matrix) => new(mesh, material, matrix)
+    private DrawItem ItemFor(Mesh mesh, int slot, Material material, in Matrix4x4 matrix, Vector3 center) => new(mesh, material, matrix)
     {
         SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
         Properties = properties,
         Layer = SceneObject.Layer,
         SortingRank = SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(SortingLayer),
         SortingOrder = SortingOrder,
-        Renderer = this,
+        Source = new RendererDraw(this, OwnValues, this is SkinnedRenderer { IsSkinned: true }, center),
     };
 
     private Material? MakeOwn(int slot)

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Security;
+using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Corvane.Host.Scenes;
 
@@ -14,6 +15,25 @@ public static class HttpTransport
     static HttpTransport() => Application.Stopped += () => TrustRoot(null);
 
     internal static HttpMessageInvoker Invoker => invoker ??= new HttpMessageInvoker(CreateHandler(extraRoot));
+
+    /// <summary>
+    /// Reads the system's trusted roots on another thread. The first secure connection otherwise waits while every one of
+    /// them is parsed; the runtime keeps them for the chains that follow.
+    /// </summary>
+    public static void LoadSystemRootsAhead() => Task.Run(static () =>
+    {
+        try
+        {
+            using var store = new X509Store(StoreName.Root, StoreLocation.LocalMachine);
+            store.Open(OpenFlags.ReadOnly | OpenFlags.OpenExistingOnly);
+            foreach (var certificate in store.Certificates)
+                certificate.Dispose();
+        }
+        catch (CryptographicException)
+        {
+            // Then the first connection reads them itself, and reports what is wrong with them.
+        }
+    });
 
     /// <summary>Trusts one root beside the system's, for this run only. It is meant for a development server.</summary>
     public static void TrustRoot(X509Certificate2? root)

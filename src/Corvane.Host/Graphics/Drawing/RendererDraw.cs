@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Corvane.Host.Graphics;
+
+/// <summary>
+/// What a draw needs of the renderer that it comes from, taken when the item is made. A frame's draws run long after the
+/// renderers were culled, and reading these through the renderer, its transform and its mesh again would fetch scattered
+/// objects back from memory for every draw.
+/// </summary>
+/// <param name="Center">The middle of the renderer's box in the world, where probes light it.</param>
+internal readonly record struct RendererDraw(Renderer? Renderer, PropertyBlock? OwnValues, bool IsSkinned, Vector3 Center);
