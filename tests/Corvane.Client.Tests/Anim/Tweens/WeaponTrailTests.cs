@@ -64,6 +64,30 @@ public class WeaponTrailTests : HeadlessApp
     }
 
     [Fact]
+    public void A_trail_without_a_mesh_still_drops_old_sections_and_a_preview_builds_on_a_mesh_of_its_own()
+    {
+        var bare = new SceneObject("Bare").AddComponent<TweenWeaponTrailController>();
+        bare.Play();
+        bare.weaponTrail.desiredTime = 2;
+        for (int frame = 1; frame <= 200; frame++)
+        {
+            bare.Transform.Position = new Vector3(frame, 0, 0);
+            RunFrame(Step);
+            bare.RunKXWeaponTrail(frame * Step);
+        }
+
+        Assert.InRange(bare.weaponTrail.sections.Count, 2, 62);
+
+        Application.Stop();
+        var preview = new SceneObject("Preview");
+        var holder = preview.AddComponent<MeshHolder>();
+        var trail = preview.AddComponent<TweenWeaponTrailController>();
+        trail.Play();
+        Assert.Equal("Simulator", holder.SharedMesh!.Name);
+        Assert.Same(holder.SharedMesh, trail.weaponTrail.mesh);
+    }
+
+    [Fact]
     public void A_trail_renderer_is_shown_only_inside_its_window()
     {
         var holder = new SceneObject("Streak");
