@@ -79,6 +79,12 @@ public class TweenResetTests : HeadlessApp
         RunFrames(3, Step);
         Assert.False(root.SceneObject.Exists());
         Assert.False(root.isPlaying);
+
+        Application.Stop();
+        var preview = new SceneObject("Preview").AddComponent<TweenReset>();
+        (preview.duration, preview.endAction) = (0, EndAction.DESTORY);
+        preview.Update();
+        Assert.False(preview.SceneObject.Exists());
     }
 
     [Fact]
