@@ -69,6 +69,11 @@ public class TweenResetTests : HeadlessApp
         root.Pause();
         root.Resume();
         Assert.Equal(0.25f, trail.time);
+
+        root.Pause();
+        Objects.DestroyNow(trail);
+        root.Resume();
+        ExpectError("list:trailRenderer, operation:Resume, objName:Root");
     }
 
     [Fact]
