@@ -51,6 +51,7 @@ public class WeaponTrailTests : HeadlessApp
         ribbon.gradientColor = new Gradient(new GradientStop(0, Color.Black), new GradientStop(1, Color.White));
         ribbon.desiredTime = 10;
         trail._incrementTime = 0;
+        Assert.Null(Camera.Main);
         RunFrame(Step);
         for (int i = 0; i < 4; i++)
         {
