@@ -157,9 +157,11 @@ internal static class EffectRootOperations
         if (root._trailRenderersTime.Count == 0)
             return;
 
-        foreach (var (trail, lifetime) in root._trailRenderersTime)
+        foreach (var trail in root.trailRenderers)
         {
-            if (trail.Exists())
+            if (!trail.Exists())
+                Missing(root, "trailRenderer", OperationType.Resume);
+            else if (root._trailRenderersTime.TryGetValue(trail, out float lifetime))
                 trail.time = lifetime;
         }
 

@@ -46,7 +46,10 @@ public sealed class MaterialObject : Component
         }
     }
 
-    /// <summary>For a preview outside a running game, which this application never is: it does nothing.</summary>
+    /// <summary>
+    /// Keeps a preview outside a running game off the material asset. Material mode already writes the renderer's own copy,
+    /// in a preview too, so nothing is left to do; the argument is not used.
+    /// </summary>
     public void SetSimulate(bool sim)
     {
     }

@@ -32,6 +32,7 @@ public sealed class TweenMaterialEX : TweenBase, INewTween
         }
 
         m_renderer = renderer;
+        m_materialPropBlock = null;
         if (!renderer.SharedMaterial.Exists())
         {
             HostLog.Error("[MaterialObject.Inits] Renderer's material is empty!");

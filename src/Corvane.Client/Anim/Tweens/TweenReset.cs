@@ -198,7 +198,11 @@ public sealed class TweenReset : Component, ITweenController
                 SceneObject.SetActive(false);
                 break;
             case EndAction.DESTORY:
-                Objects.Destroy(SceneObject);
+                // A preview outside a running game has no frame end to wait for.
+                if (Application.IsRunning)
+                    Objects.Destroy(SceneObject);
+                else
+                    Objects.DestroyNow(SceneObject);
                 break;
         }
 

@@ -85,6 +85,12 @@ public class MaterialTweenTests : HeadlessApp
         Assert.Equal((new Vector4(1), new Vector4(1)), (block.GetVector("_Scroll"), block.GetVector("_Scroll_ST")));
         Assert.Equal(Color.White, block.GetColor("_Tint"));
         Assert.False(block.Has("_Off"));
+
+        var bare = new SceneObject("Bare").AddComponent<MeshRenderer>();
+        tween.SetRenderer(bare);
+        ExpectError("[MaterialObject.Inits] Renderer's material is empty!");
+        tween.UpdateProperties(1);
+        Assert.False(bare.HasProperties);
     }
 
     [Fact]
@@ -97,6 +103,26 @@ public class MaterialTweenTests : HeadlessApp
         ExpectError("[MaterialObject.Inits] Renderer's material is empty!");
         tween.StepPlay(1);
         Assert.Equal(Vector4.Zero, tween.value);
+    }
+
+    [Fact]
+    public void A_preview_outside_a_running_game_writes_a_copy_and_leaves_the_material_asset_alone()
+    {
+        Application.Stop();
+        var asset = new Material();
+        asset.SetFloat("_Glow", 0.7f);
+        var holder = new SceneObject("Preview");
+        holder.SetActive(false);
+        var renderer = holder.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = asset;
+        var tween = holder.AddComponent<TweenMaterial>();
+        (tween.mPropertyType, tween.propertyName, tween.toFloat) = (PropertyTypes.Float, "_Glow", 4);
+        holder.SetActive(true);
+        tween.StepPlay(0.5f);
+
+        Assert.Equal(0.7f, asset.GetFloat("_Glow"));
+        Assert.NotSame(asset, renderer.SharedMaterial);
+        Assert.Equal(2, renderer.SharedMaterial!.GetFloat("_Glow"));
     }
 
     private static (TweenMaterial Tween, MeshRenderer Renderer) Tween(PropertyTypes type, string property, bool instanced)

@@ -82,6 +82,32 @@ public class TweenGroupTests : HeadlessApp
     }
 
     [Fact]
+    public void A_group_hidden_from_its_own_callback_with_curveless_and_timeless_tweens_poses_no_bad_number()
+    {
+        var group = Build("""
+            { "name": "Fx", "components": [{ "type": "TweenGroup", "endAction": "NONE" }],
+              "children": [
+                { "name": "Bare", "components": [{ "type": "TweenTransformEX", "duration": 0.5, "playMode": "Once",
+                  "enablePosition": true, "enablePositionX": true, "endPosition": [4, 0, 0] }] },
+                { "name": "Still", "components": [{ "type": "TweenTransformEX", "duration": 0,
+                  "enableScale": true, "enableScaleX": true, "endScale": [3, 1, 1] }] } ] }
+            """).GetComponent<TweenGroup>()!;
+        foreach (var tween in group.GetComponentsInChildren<TweenTransformEX>())
+            (tween.aniCurve, tween.positionXCurve) = (null, null);
+        group.onEffectFinished += _ => group.SceneObject.SetActive(false);
+        group.Play();
+        RunFrames(4, Step);
+
+        Assert.False(group.SceneObject.ActiveSelf);
+        foreach (var transform in group.GetComponentsInChildren<Transform>(includeInactive: true))
+            Assert.True(float.IsFinite(transform.LocalPosition.X + transform.LocalScale.X), transform.Name);
+
+        group.SceneObject.SetActive(true);
+        RunFrames(4, Step);
+        Assert.False(group.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Scrubbing_a_group_shows_each_tween_at_its_scaled_time_and_leaves_the_clock()
     {
         var group = Build(Effect).GetComponent<TweenGroup>()!;

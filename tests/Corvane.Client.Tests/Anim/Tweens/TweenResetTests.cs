@@ -69,6 +69,11 @@ public class TweenResetTests : HeadlessApp
         root.Pause();
         root.Resume();
         Assert.Equal(0.25f, trail.time);
+
+        root.Pause();
+        Objects.DestroyNow(trail);
+        root.Resume();
+        ExpectError("list:trailRenderer, operation:Resume, objName:Root");
     }
 
     [Fact]
@@ -79,6 +84,12 @@ public class TweenResetTests : HeadlessApp
         RunFrames(3, Step);
         Assert.False(root.SceneObject.Exists());
         Assert.False(root.isPlaying);
+
+        Application.Stop();
+        var preview = new SceneObject("Preview").AddComponent<TweenReset>();
+        (preview.duration, preview.endAction) = (0, EndAction.DESTORY);
+        preview.Update();
+        Assert.False(preview.SceneObject.Exists());
     }
 
     [Fact]

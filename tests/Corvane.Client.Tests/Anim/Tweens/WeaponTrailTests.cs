@@ -51,6 +51,7 @@ public class WeaponTrailTests : HeadlessApp
         ribbon.gradientColor = new Gradient(new GradientStop(0, Color.Black), new GradientStop(1, Color.White));
         ribbon.desiredTime = 10;
         trail._incrementTime = 0;
+        Assert.Null(Camera.Main);
         RunFrame(Step);
         for (int i = 0; i < 4; i++)
         {
@@ -61,6 +62,30 @@ public class WeaponTrailTests : HeadlessApp
         Assert.Equal([1f, 1f, 0.75f, 0.75f, 0.5f, 0.5f, 0.25f, 0.25f], ribbon.uv.Select(uv => uv.X));
         Assert.All(ribbon.colors, color => Assert.Equal(new Color32(128, 128, 128), color));
         Assert.Equal(new Vector3(3, -0.5f, 0), trail.Transform.TransformPoint(ribbon.vertices[0]));
+    }
+
+    [Fact]
+    public void A_trail_without_a_mesh_still_drops_old_sections_and_a_preview_builds_on_a_mesh_of_its_own()
+    {
+        var bare = new SceneObject("Bare").AddComponent<TweenWeaponTrailController>();
+        bare.Play();
+        bare.weaponTrail.desiredTime = 2;
+        for (int frame = 1; frame <= 200; frame++)
+        {
+            bare.Transform.Position = new Vector3(frame, 0, 0);
+            RunFrame(Step);
+            bare.RunKXWeaponTrail(frame * Step);
+        }
+
+        Assert.InRange(bare.weaponTrail.sections.Count, 2, 62);
+
+        Application.Stop();
+        var preview = new SceneObject("Preview");
+        var holder = preview.AddComponent<MeshHolder>();
+        var trail = preview.AddComponent<TweenWeaponTrailController>();
+        trail.Play();
+        Assert.Equal("Simulator", holder.SharedMesh!.Name);
+        Assert.Same(holder.SharedMesh, trail.weaponTrail.mesh);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ namespace Corvane.Anim;
 public sealed class TweenWeaponTrail
 {
     private const float InitialLifetime = 2f;
+    private const string PreviewMeshName = "Simulator";
 
     public float height = 1f;
     public bool alwaysUp;
@@ -39,11 +40,21 @@ public sealed class TweenWeaponTrail
 
     private int[] triangles = [];
 
+    /// <summary>Lives two seconds again, built on the holder's own mesh; a preview outside a running game gets a mesh of its own.</summary>
     public void InitMesh(MeshHolder? meshFilter)
     {
         time = InitialLifetime;
-        if (meshFilter.Exists())
+        if (!meshFilter.Exists())
+            return;
+
+        if (Application.IsRunning)
+        {
             mesh = meshFilter.OwnMesh;
+            return;
+        }
+
+        mesh = new Mesh { Name = PreviewMeshName };
+        meshFilter.SharedMesh = mesh;
     }
 
     public void FadeOut(float fadeTime)
@@ -65,19 +76,20 @@ public sealed class TweenWeaponTrail
         sections.Insert(0, currentSection);
     }
 
-    /// <summary>Drops the sections that have outlived <see cref="time"/> and rebuilds the ribbon in the given space.</summary>
+    /// <summary>
+    /// Drops the sections that have outlived <see cref="time"/> and rebuilds the ribbon in the given space. Without a mesh
+    /// nothing is drawn, but old sections still go and the lifetime still moves, so that the list cannot grow.
+    /// </summary>
     public void UpdateTrail(float currentTime, float deltaTime, Matrix4x4 localSpaceTransform)
     {
-        if (mesh == null)
-            return;
-
-        mesh.Clear();
+        mesh?.Clear();
         while (sections.Count > 0 && currentTime > sections[^1].time + time)
             sections.RemoveAt(sections.Count - 1);
         if (sections.Count < 2)
             return;
 
-        Build(currentTime, localSpaceTransform);
+        if (mesh != null)
+            Build(currentTime, localSpaceTransform);
         MoveLifetime(deltaTime);
     }
 
