@@ -6,7 +6,7 @@ namespace Corvane.Anim;
 
 /// <summary>
 /// Fixes the rate of change when its clip starts, so that the size arrives at the clip's end when every frame from the start
-/// is evaluated.
+/// is evaluated. A clip too short to give a rate ends where it starts: it sets the size at once.
 /// </summary>
 public sealed class MainCameraBehaviour : PlayableBehaviour
 {
@@ -18,8 +18,18 @@ public sealed class MainCameraBehaviour : PlayableBehaviour
 
     public override void WhenPlayed(Playable playable, FrameInfo info)
     {
-        if (selectCamera.Exists())
-            stepSize = (size - selectCamera.OrthographicSize) / (float)playable.Duration;
+        if (!selectCamera.Exists())
+            return;
+
+        float rate = (float)((size - selectCamera.OrthographicSize) / playable.Duration);
+        if (playable.Duration > 0 && float.IsFinite(rate))
+        {
+            stepSize = rate;
+            return;
+        }
+
+        stepSize = 0;
+        selectCamera.OrthographicSize = size;
     }
 
     public override void EveryFrame(Playable playable, FrameInfo info, object? boundObject)
