@@ -59,6 +59,28 @@ public class TimelineTrackTests : LuaApp
     }
 
     [Fact]
+    public void A_camera_clip_of_no_length_held_at_the_end_sets_the_size_at_once()
+    {
+        AddResource("instant.timeline", """
+            { "fixedDuration": 1, "tracks": [{ "type": "MainCameraTrack", "name": "Zoom", "clips": [
+              { "start": 1, "duration": 0, "asset": { "type": "MainCameraAsset", "size": 9, "selectCamera": "wide" } },
+              { "start": 1, "duration": 0, "asset": { "type": "MainCameraAsset", "size": 5, "selectCamera": "still" } } ] }] }
+            """);
+        var stage = Build("""
+            { "components": [{ "type": "Director", "playOnAwake": false, "wrapMode": "Hold", "timeline": "builtin:instant.timeline",
+                               "references": { "wide": "#./Wide", "still": "#./Still" } }],
+              "children": [
+                { "name": "Wide", "components": [{ "type": "Camera", "isOrthographic": true, "orthographicSize": 5 }] },
+                { "name": "Still", "components": [{ "type": "Camera", "isOrthographic": true, "orthographicSize": 5 }] } ] }
+            """);
+        stage.GetComponent<Director>()!.Play();
+        RunSeconds(1.5f);
+
+        float SizeOf(string name) => stage.Transform.Find(name)!.SceneObject.GetComponent<Camera>()!.OrthographicSize;
+        Assert.Equal((9f, 5f), (SizeOf("Wide"), SizeOf("Still")));
+    }
+
+    [Fact]
     public void Binding_by_name_takes_the_first_track_of_that_name()
     {
         var director = Build(Stage).GetComponent<Director>()!;
@@ -88,7 +110,7 @@ public class TimelineTrackTests : LuaApp
         Assert.Equal((0.0, 1.0), (sorted[1].BlendOutDuration, sorted[1].BlendInDuration));
         Assert.Equal(1, TimelineExtension.GetBlendClipCount(track, 3, 3));
         Assert.Same(sorted[0], track.Clips.Single(clip => TimelineExtension.GetBlendClipCount(new AnimatorTrack { Clips = [clip] }, 2, 2) == 1));
-        Assert.Equal(75, Corvane.Anim.TimeUtility.ToFrames(2.5, 30));
+        Assert.Equal(75, Corvane.Timeline.TimeUtility.ToFrames(2.5, 30));
     }
 
     [Fact]
