@@ -84,9 +84,9 @@ public class TimelineTrackTests : LuaApp
     public void Binding_by_name_takes_the_first_track_of_that_name()
     {
         var director = Build(Stage).GetComponent<Director>()!;
-        var target = new SceneObject("Target");
-        director.SetTimeLineBindingObject("Mood", target);
-        director.SetTimeLineBindingObject("Nothing", target);
+        var target = Share("target", new SceneObject("Target"));
+        Share("director", director);
+        Lua("director:SetTimeLineBindingObject('Mood', target); director:SetTimeLineBindingObject('Nothing', target)");
 
         var tracks = director.Timeline!.Tracks;
         Assert.Same(target, director.GetBinding(tracks[2]));

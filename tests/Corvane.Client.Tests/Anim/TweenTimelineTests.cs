@@ -86,6 +86,39 @@ public class TweenTimelineTests : HeadlessApp
     }
 
     [Fact]
+    public void An_effect_that_destroys_or_hides_itself_from_its_own_callback_leaves_the_timeline_playing()
+    {
+        AddResource("brief.timeline", """
+            { "tracks": [
+              { "type": "TweenAniTrack", "name": "Gone", "clips": [{ "start": 0, "duration": 2, "asset": { "type": "TweenAniAsset" } }] },
+              { "type": "TweenAniTrack", "name": "Hidden", "clips": [{ "start": 0, "duration": 2, "asset": { "type": "TweenAniAsset" } }] } ] }
+            """);
+        const string Effect = """
+            "components": [{ "type": "TweenGroup", "endAction": "NONE" }],
+            "children": [{ "name": "Spark", "components": [
+              { "type": "TweenTransformEX", "duration": 0.5, "enablePosition": true, "enablePositionY": true, "endPosition": [0, 3, 0] }] }]
+            """;
+        var stage = Build($$"""
+            { "components": [{ "type": "Director", "playOnAwake": false, "timeline": "builtin:brief.timeline",
+                               "bindings": { "Gone": "#./Gone", "Hidden": "#./Hidden" } }],
+              "children": [{ "name": "Gone", "active": false, {{Effect}} }, { "name": "Hidden", "active": false, {{Effect}} }] }
+            """);
+        var (gone, hidden) = (stage.Transform.Find("Gone")!.SceneObject, stage.Transform.Find("Hidden")!.SceneObject);
+        gone.GetComponent<TweenGroup>()!.onEffectFinished += _ => Objects.DestroyNow(gone);
+        hidden.GetComponent<TweenGroup>()!.onEffectFinished += _ => hidden.SetActive(false);
+        var director = stage.GetComponent<Director>()!;
+        director.Play();
+
+        // The hidden effect is shown again the next frame, as long as its clip lasts, and plays from its start.
+        RunSeconds(1.2f);
+        Assert.False(gone.Exists());
+        Assert.True(hidden.ActiveSelf);
+        Assert.True(float.IsFinite(hidden.Transform.Find("Spark")!.LocalPosition.Y));
+        RunSeconds(1);
+        Assert.False(hidden.ActiveSelf);
+    }
+
+    [Fact]
     public void The_authoring_preview_poses_a_copy_at_the_clip_time_and_drops_it_when_the_clip_ends()
     {
         var stage = Build(Stage);
