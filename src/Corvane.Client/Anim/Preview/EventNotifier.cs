@@ -49,16 +49,11 @@ public static class EventNotifier
             controller.OnPlayAudio(time, prev, next);
     }
 
-    // A fresh list, and one that stays whole while it is walked: a controller's answer may end up in another event, or
-    // destroy an object that comes later in the list.
-    private static IEnumerable<BaseAudioController> Listed()
+    // CheckList makes a new list each time, so the one walked here stays whole even if a controller's answer leads to
+    // another event.
+    private static List<BaseAudioController> Listed()
     {
         CheckList();
-        var listed = instances!;
-        foreach (var controller in listed)
-        {
-            if (controller is not Component component || component.Exists())
-                yield return controller;
-        }
+        return instances!;
     }
 }
