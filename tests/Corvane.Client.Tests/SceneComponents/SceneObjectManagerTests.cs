@@ -268,6 +268,25 @@ public class SceneObjectManagerTests : LuaApp
         Assert.Empty(SceneObjectManager.current.instances);
     }
 
+    [Fact]
+    public void Lua_moves_instances_by_id_or_handle_and_sets_layers_down_the_tree()
+    {
+        Lua(Prelude + """
+            local holder = SceneObject("Holder")
+            holder.Transform.Position = V(5, 0, 0)
+            local id = M.CreateResInstance("assets/game/fx/Spark.template", true, V(1, 0, 0), zero, one)
+            local spark = M.GetInstanceSceneObject(id)
+            M.SetParent(id, holder)
+            assert(spark.Transform.Parent == holder.Transform and spark.Transform.Position.X == 1, "by id, the world place stays")
+            M.SetParent(spark, V(0, 2, 0), zero, V(3, 3, 3), holder)
+            assert(spark.Transform.Position.X == 5 and spark.Transform.Position.Y == 2, "by handle, the local place is set")
+            local ok, err = pcall(M.SetParent, id, nil)
+            assert(not ok and tostring(err):find("missing parent"), tostring(err))
+            M.SetSceneObjectLayer(spark, "UI")
+            assert(spark.Transform:Find("Tip").SceneObject.Layer == spark.Layer and spark.Layer ~= 0)
+            """);
+    }
+
     public sealed class HeardKey : SceneObjectChangeListener
     {
         public List<string> Heard { get; } = [];
