@@ -52,7 +52,7 @@ public class RegistryTests : LuaApp
             local P = Corvane.SceneComponents.VolumePriorityDatabase
             return { P.GetNextPriority(), P.GetNextPriority(), P.GetNextPriority() }
             """));
-        VolumePriorityDatabase.basePriority = 100;
+        Lua("Corvane.SceneComponents.VolumePriorityDatabase.basePriority = 100");
         Assert.Equal(103, VolumePriorityDatabase.GetNextPriority());
         VolumePriorityDatabase.Clear();
 

@@ -82,4 +82,76 @@ public class SceneComponentShaderTests : PictureApp
         picture.AssertPixel(Side / 2, Side / 2, Color.White, 0.1f);
         Assert.InRange(picture[Side / 2, 2].R, 0.01f, 0.3f);
     }
+
+    [Fact]
+    public void Global_values_that_binders_write_place_and_colour_a_spot()
+    {
+        var floor = Quad("SceneComponents/GlobalSpot", Vector3.Zero);
+        floor.Transform.LocalScale = new Vector3(4, 4, 1);
+        floor.SharedMaterial!.SetColor("_Color", Color.Black);
+        var lamp = Build("""
+            { "components": [{ "type": "ShaderGlobalColorBind", "key": "_SpotColor", "value": [1, 0, 0, 1] },
+                             { "type": "ShaderGlobalFloatBind", "key": "_SpotSoftness", "value": 0.1 },
+                             { "type": "TransformBindToShaderGlobal", "Type": "Matrix", "key": "_SpotToWorld" }] }
+            """);
+        lamp.Transform.Position = new Vector3(1, 1, 0);
+        lamp.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+
+        var lit = Shoot();
+        lit.AssertPixel(PixelOf(1), PixelOf(1), Color.Red);
+        lit.AssertPixel(PixelOf(1), PixelOf(1.7f), Color.Black);
+        lit.AssertPixel(PixelOf(-1), PixelOf(-1), Color.Black);
+
+        lamp.Transform.Position = new Vector3(-1, -1, 0);
+        lamp.GetComponent<ShaderGlobalColorBind>()!.value = Color.Green;
+        var moved = Shoot("global-spot");
+        moved.AssertPixel(PixelOf(-1), PixelOf(-1), Color.Green);
+        moved.AssertPixel(PixelOf(1), PixelOf(1), Color.Black);
+    }
+
+    [Fact]
+    public void A_shine_sweeps_where_the_material_player_puts_it_over_the_tiled_picture()
+    {
+        var image = Build("""
+            { "canvas": {}, "children": [{ "rect": "fill", "components": [{ "type": "TextureImage" },
+                { "type": "GraphicMaterialAnimationPlayer", "animations": [{ "name": "_ShinePosition", "curve": [[0, 0], [1, 1]] }] },
+                { "type": "GraphicMaterialColorBind", "key": "_ShineColor", "value": [0, 0, 1, 1] },
+                { "type": "GraphicMaterialVectorBind", "key": "_ShineBand", "value": [1, 0, 0.1, 0.01] },
+                { "type": "GraphicMaterialTextureScaleOffsetBind", "key": "_MainTex", "scale": [0.5, 0.5], "offset": [0.5, 0] }] }] }
+            """).GetComponentInChildren<TextureImage>()!;
+        image.Texture = FourColors();
+        image.Material = new Material(Shader.Find("SceneComponents/UIShine"));
+        image.SceneObject.GetComponent<GraphicMaterialAnimationPlayer>()!.Play();
+        RunFrames(14);
+
+        var picture = Shoot("ui-shine");
+        float shine = image.Material.GetFloat("_ShinePosition");
+        Assert.InRange(shine, 0.3f, 0.7f);
+        var cyan = new Color(0, 1, 1);
+        picture.AssertPixel((int)(shine * Side), Side / 2, cyan, 0.1f);
+        picture.AssertPixel(Side / 10, Side / 4, Color.Green, 0.1f);
+        picture.AssertPixel(Side / 10, Side * 3 / 4, Color.Green, 0.1f);
+    }
+
+    [Fact]
+    public void A_photo_of_a_disabled_camera_shows_on_the_raw_image_that_reads_its_global()
+    {
+        var subject = Quad("Unlit", new Vector3(100, 0, 0));
+        subject.SharedMaterial!.SetColor("_Color", Color.Green);
+        var rig = Build("""
+            { "active": false, "components": [{ "type": "RTCameraTakePhotoBehaviour", "width": 32, "height": 32 }],
+              "children": [{ "name": "Eye", "components": [{ "type": "Camera" }] }] }
+            """);
+        var eye = rig.GetComponentInChildren<Camera>(includeInactive: true)!;
+        eye.Transform.Position = new Vector3(100, 0, -10);
+        (eye.IsOrthographic, eye.OrthographicSize, eye.Background) = (true, 2, Color.Blue);
+        rig.SetActive(true);
+        Build("""
+            { "canvas": {}, "children": [{ "rect": "fill", "components": [{ "type": "TextureImage" }, { "type": "BindShaderGlobalTextureToRawImage" }] }] }
+            """);
+
+        var picture = Shoot("photo-on-image");
+        picture.AssertPixel(Side / 2, Side / 2, Color.Green);
+        picture.AssertPixel(2, 2, Color.Blue);
+    }
 }

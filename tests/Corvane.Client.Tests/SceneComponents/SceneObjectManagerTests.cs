@@ -163,6 +163,50 @@ public class SceneObjectManagerTests : LuaApp
     }
 
     [Fact]
+    public void Add_and_remove_events_and_group_actions_may_clear_everything_while_the_manager_walks()
+    {
+        Lua(Prelude + """
+            calls = {}
+            local function note(text) table.insert(calls, text) end
+            -- The add event of an instance made in the step clears everything: its callback is not called, and the
+            -- other request made in the same frame goes with the rest.
+            local first = M.CreateResInstance("assets/game/fx/Spark.template", false, zero, zero, one)
+            M.CreateResInstance("assets/game/fx/Spark.template", false, zero, zero, one)
+            M.SetKey(first, "spark")
+            M.SetInstanceCallback(first, function() note("made") end)
+            onAdd = function(key) note("+" .. key); if key == "spark" then M.Clear() end end
+            M.onAddEvent:Add(onAdd)
+            """);
+        RunFrames(3);
+        Assert.Equal("+spark", Lua<string>("return table.concat(calls, ',')"));
+        Assert.Empty(SceneObjectManager.current.instances);
+        Assert.Empty(SceneObjectManager.current.requests);
+
+        Lua(Prelude + """
+            calls = {}
+            local function note(text) table.insert(calls, text) end
+            M.onAddEvent:Remove(onAdd)
+            -- A remove event raised by a clear clears again, which empties the registry before the second key's event;
+            -- a group action deletes its own object's instance and clears.
+            local a = M.CreateInstance(zero, zero, one)
+            local b = M.CreateInstance(zero, zero, one)
+            M.SetKey(a, "a"); M.SetKey(b, "b")
+            M.onRemoveEvent:Add(function(key) note("-" .. key); M.Clear() end)
+            M.Clear()
+            local c = M.CreateInstance(zero, zero, one)
+            M.AddSceneObjectInGroup("g", M.GetInstanceSceneObject(c))
+            M.AddSceneObjectInGroup("g", SceneObject("Plain"))
+            M.ForeachInGroup("g", function(o) note(o.Name); M.DeleteInstance(c); M.Clear() end)
+            """);
+        RunFrame();
+
+        Assert.Equal("-a,Plain", Lua<string>("return table.concat(calls, ',')"));
+        Assert.Empty(SceneObjectManager.current.instances);
+        Assert.Empty(SceneObjectManager.current.groups);
+        Assert.Equal(0, ResourceManager.ActiveLoadOperationsCount());
+    }
+
+    [Fact]
     public void A_group_walk_survives_actions_that_remove_entries_or_clear_the_group()
     {
         Lua(Prelude + """
@@ -222,6 +266,25 @@ public class SceneObjectManagerTests : LuaApp
         RunFrame();
 
         Assert.Empty(SceneObjectManager.current.instances);
+    }
+
+    [Fact]
+    public void Lua_moves_instances_by_id_or_handle_and_sets_layers_down_the_tree()
+    {
+        Lua(Prelude + """
+            local holder = SceneObject("Holder")
+            holder.Transform.Position = V(5, 0, 0)
+            local id = M.CreateResInstance("assets/game/fx/Spark.template", true, V(1, 0, 0), zero, one)
+            local spark = M.GetInstanceSceneObject(id)
+            M.SetParent(id, holder)
+            assert(spark.Transform.Parent == holder.Transform and spark.Transform.Position.X == 1, "by id, the world place stays")
+            M.SetParent(spark, V(0, 2, 0), zero, V(3, 3, 3), holder)
+            assert(spark.Transform.Position.X == 5 and spark.Transform.Position.Y == 2, "by handle, the local place is set")
+            local ok, err = pcall(M.SetParent, id, nil)
+            assert(not ok and tostring(err):find("missing parent"), tostring(err))
+            M.SetSceneObjectLayer(spark, "UI")
+            assert(spark.Transform:Find("Tip").SceneObject.Layer == spark.Layer and spark.Layer ~= 0)
+            """);
     }
 
     public sealed class HeardKey : SceneObjectChangeListener

@@ -44,9 +44,12 @@ public abstract class HoleImageBase : SpriteImage, IHitFilter
         m_CoverItems[0]?.sizeOffset = value;
     }
 
-    /// <summary>A click inside the mirror rectangle is no hit, so it goes on to the elements beneath.</summary>
+    /// <summary>
+    /// A click inside the mirror rectangle is no hit, so it goes on to the elements beneath. A mask that is switched off, or
+    /// has no target, takes every click.
+    /// </summary>
     public bool AcceptsHit(Vector2 screenPoint, Camera? camera) =>
-        target == null || !m_ChildTarget.Exists() || !RectGeometry.Contains(m_ChildTarget, screenPoint, camera);
+        !IsActiveAndEnabled || target == null || !m_ChildTarget.Exists() || !RectGeometry.Contains(m_ChildTarget, screenPoint, camera);
 
     /// <summary>Fits the mirror rectangle to the target.</summary>
     private protected abstract void FitMirror(AnchoredRect mirror, AnchoredRect followed);
