@@ -60,8 +60,13 @@ public class FaceTests : PictureApp
     }
 
     [Fact]
-    public void A_half_size_face_truncates_and_a_face_without_an_asset_disables_itself_for_good()
+    public void A_half_size_face_holds_the_whole_face_truncates_and_a_face_without_an_asset_disables_itself_for_good()
     {
+        var small = Picture.Of(NewFace(FaceSheet.Asset(), half: true).RenderTex!);
+        Assert.True(FaceSheet.IsDark(small[24, 42]), "the eyes are where they are on the full face, at half scale");
+        Assert.True(FaceSheet.IsSkin(small[16, 30]), "the cheek");
+        Assert.Equal(0f, small[60, 60].A, 2);
+
         var asset = FaceSheet.Asset();
         asset.facePart!.m_sprite!.Rect = new Host.Maths.Rect(0, 0, 301, 201);
         var half = NewFace(asset, half: true);
