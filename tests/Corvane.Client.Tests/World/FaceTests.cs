@@ -36,7 +36,7 @@ public class FaceTests : PictureApp
 
         (face.eyeId, face.mouthId) = (99, 8);
         RunFrame();
-        picture = Picture.Of(face.RenderTex).Save("face");
+        picture = Picture.Of(face.RenderTex).Save("face-parts");
         Assert.Equal((1, 8), (face.eyeId, face.mouthId));
         Assert.True(FaceSheet.IsSkin(picture[48, 84]), "the eyes are shut");
         Assert.False(FaceSheet.IsSkin(picture[64, 40]), "the mouth is open");
