@@ -1,5 +1,6 @@
 using Corvane.Host.Animation;
 using Corvane.Host.Graphics;
+using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
 using Corvane.Testing;
 using Corvane.World;
@@ -62,6 +63,15 @@ public class FaceTests : PictureApp
     [Fact]
     public void A_half_size_face_holds_the_whole_face_truncates_and_a_face_without_an_asset_disables_itself_for_good()
     {
+        // The pool hands out a texture that still shows its last use; none of that shows around the face.
+        var used = TemporaryTargets.Rent(FaceSheet.FaceSize / 2, FaceSheet.FaceSize / 2);
+        using (Gpu.SaveState())
+        {
+            Gpu.ActiveTarget = used;
+            Gpu.Clear(ClearTargets.Color, Color.Red);
+        }
+
+        TemporaryTargets.Return(used);
         var small = Picture.Of(NewFace(FaceSheet.Asset(), half: true).RenderTex!);
         Assert.True(FaceSheet.IsDark(small[24, 42]), "the eyes are where they are on the full face, at half scale");
         Assert.True(FaceSheet.IsSkin(small[16, 30]), "the cheek");
