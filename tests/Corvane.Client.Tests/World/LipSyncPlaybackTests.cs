@@ -74,7 +74,14 @@ public class LipSyncPlaybackTests : PictureApp
             face:UpdateFacialAnim()
             assert(face.eyeId == 1 and face.mouthId == 0)
             assert(face:UpdateAnimatorBlendAniamtion(true) == false)
-            assert(face.asset.facePart.m_sprite ~= nil)
+            local part = face.asset.facePart
+            assert(part.m_sprite ~= nil and part.triangles.Length == 6 and part.uv.Length == 4)
+            face:Start()
+            face.useHalfRT = true
+            face:ResetFacialAsset()
+            assert(face.RenderTex.Width == 64 and face.eyeId == 0)
+            face:SetFacialAnimUse(true)
+            assert(face.ModelAnimator == nil)
             assert(World.PhonemeSet.GetFaceIdByPhoneme(3, 0.6, true) == 5)
 
             local player = World.LipSyncRuntime.instance
