@@ -3,13 +3,15 @@ using System.Runtime.InteropServices;
 using Corvane.Host.Animation;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
+using Corvane.Host.Sound;
 using Corvane.Testing;
+using Corvane.World;
 
 namespace Corvane.Benchmarks;
 
 /// <summary>
 /// Frames of a crowd of skinned figures, each playing its own looping bend clip and drawn by a camera: 100 figures
-/// against 10, and what a frame allocates.
+/// against 10, and what a frame allocates; and what telling the vowel of a character's voice allocates.
 /// </summary>
 public sealed class CrowdBenchmark : Benchmark
 {
@@ -63,6 +65,39 @@ public sealed class CrowdBenchmark : Benchmark
         yield return Figure.Note("a frame of 100 animated figures", median.Many / 1000, "us");
         yield return Figure.AtMost("100 against 10", median.Many / median.Few, 12, "times");
         yield return Figure.AtMost("allocated by a frame of 100", Measure.Bytes(() => app.RunFrame()), 0, "bytes");
+        yield return Figure.AtMost("allocated by recognising a vowel", VowelRecognitionBytes(app), 0, "bytes");
+    }
+
+    /// <summary>What the lip sync's recogniser allocates to tell the vowel of a voice with formants at 600 and 1200 Hz.</summary>
+    private static double VowelRecognitionBytes(HeadlessApp app)
+    {
+        var voice = HeadlessApp.Spawn<SoundPlayer>();
+        (voice.Clip, voice.Loops) = (Voice(600, 1200), true);
+        voice.Play();
+        app.RunFrames(10);
+        var recognizer = new LipSyncRuntimeRecognizer(ERecognizerLanguage.Japanese, 1024, 0.01f);
+
+        // A voice that is not heard would stop the recognition before its spectrum work.
+        if (recognizer.RecognizeByAudioSource(voice) != "a")
+            throw new InvalidOperationException("The voice is not recognised as \"a\".");
+        return Measure.Bytes(() => recognizer.RecognizeByAudioSource(voice));
+    }
+
+    /// <summary>One second of harmonics of 200 Hz, shaped by two formants.</summary>
+    private static SoundClip Voice(double first, double second)
+    {
+        const double Pitch = 200, Highest = 3000, Width = 100;
+        float[] samples = new float[Mixer.SampleRate];
+        for (double harmonic = Pitch; harmonic <= Highest; harmonic += Pitch)
+        {
+            double level = 0.1 * (Resonance(harmonic, first) + Resonance(harmonic, second));
+            for (int i = 0; i < samples.Length; i++)
+                samples[i] += (float)(level * Math.Sin(2 * Math.PI * harmonic * i / Mixer.SampleRate));
+        }
+
+        return new SoundClip(samples, 1, Mixer.SampleRate);
+
+        static double Resonance(double frequency, double formant) => 1 / (1 + Math.Pow((frequency - formant) / Width, 2));
     }
 
     private static double TimeFrame(HeadlessApp app, SceneObject rest, bool withRest)

@@ -1,5 +1,6 @@
 using Corvane.Host.Animation;
 using Corvane.Host.Graphics;
+using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
 using Corvane.Testing;
 using Corvane.World;
@@ -36,7 +37,7 @@ public class FaceTests : PictureApp
 
         (face.eyeId, face.mouthId) = (99, 8);
         RunFrame();
-        picture = Picture.Of(face.RenderTex).Save("face");
+        picture = Picture.Of(face.RenderTex).Save("face-parts");
         Assert.Equal((1, 8), (face.eyeId, face.mouthId));
         Assert.True(FaceSheet.IsSkin(picture[48, 84]), "the eyes are shut");
         Assert.False(FaceSheet.IsSkin(picture[64, 40]), "the mouth is open");
@@ -60,8 +61,22 @@ public class FaceTests : PictureApp
     }
 
     [Fact]
-    public void A_half_size_face_truncates_and_a_face_without_an_asset_disables_itself_for_good()
+    public void A_half_size_face_holds_the_whole_face_truncates_and_a_face_without_an_asset_disables_itself_for_good()
     {
+        // The pool hands out a texture that still shows its last use; none of that shows around the face.
+        var used = TemporaryTargets.Rent(FaceSheet.FaceSize / 2, FaceSheet.FaceSize / 2);
+        using (Gpu.SaveState())
+        {
+            Gpu.ActiveTarget = used;
+            Gpu.Clear(ClearTargets.Color, Color.Red);
+        }
+
+        TemporaryTargets.Return(used);
+        var small = Picture.Of(NewFace(FaceSheet.Asset(), half: true).RenderTex!);
+        Assert.True(FaceSheet.IsDark(small[24, 42]), "the eyes are where they are on the full face, at half scale");
+        Assert.True(FaceSheet.IsSkin(small[16, 30]), "the cheek");
+        Assert.Equal(0f, small[60, 60].A, 2);
+
         var asset = FaceSheet.Asset();
         asset.facePart!.m_sprite!.Rect = new Host.Maths.Rect(0, 0, 301, 201);
         var half = NewFace(asset, half: true);

@@ -1,4 +1,5 @@
 using Corvane.Host.Graphics;
+using Corvane.Lua;
 using Corvane.Host.Scenes;
 using Corvane.Testing;
 using Corvane.World;
@@ -60,6 +61,38 @@ public class LipSyncPlaybackTests : PictureApp
         Assert.Empty(LipSyncRuntime.LipSyncDatas);
         Assert.Null(player.currentFacialController);
         Assert.Equal(-1, face.mouthId);
+    }
+
+    [Fact]
+    public void Scripts_choose_the_parts_of_a_face_and_play_a_line_on_it()
+    {
+        LuaManager.Initialize();
+        LuaApp.Share("face", NewFace());
+        LuaApp.Lua("""
+            local World = Corvane.World
+            face.eyeId = 1
+            face:UpdateFacialAnim()
+            assert(face.eyeId == 1 and face.mouthId == 0)
+            assert(face:UpdateAnimatorBlendAniamtion(true) == false)
+            local part = face.asset.facePart
+            assert(part.m_sprite ~= nil and part.triangles.Length == 6 and part.uv.Length == 4)
+            face:Start()
+            face.useHalfRT = true
+            face:ResetFacialAsset()
+            assert(face.RenderTex.Width == 64 and face.eyeId == 0)
+            face:SetFacialAnimUse(true)
+            assert(face.ModelAnimator == nil)
+            assert(World.PhonemeSet.GetFaceIdByPhoneme(3, 0.6, true) == 5)
+
+            local player = World.LipSyncRuntime.instance
+            player:LoadLipSyncData("assets/voice/line_01.asset")
+            local ok, message = pcall(function() player:PlayLipSync("line_01", nil, nil) end)
+            assert(not ok and string.find(tostring(message), "facialController"), tostring(message))
+            local ended = 0
+            player:PlayLipSync("line_01", face, function() ended = ended + 1 end)
+            player:StopLipSync()
+            assert(ended == 1 and face.mouthId == -1)
+            """);
     }
 
     [Fact]

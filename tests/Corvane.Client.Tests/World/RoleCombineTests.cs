@@ -49,7 +49,7 @@ public class RoleCombineTests : PictureApp
 
         var camera = Spawn<Camera>();
         camera.Transform.Position = new Vector3(0, 1.3f, -4);
-        var picture = Shoot("character");
+        var picture = Shoot("character-parts");
         picture.AssertAt(camera, new Vector3(0, 1.25f, -0.3f), Shirt);
         picture.AssertAt(camera, hero.Head.Position + new Vector3(0, 0.1f, -0.21f), SkinTone);
     }

@@ -83,6 +83,13 @@ public class SkinnedMeshCombinerTests : LuaApp
 
         var error = Assert.Throws<ArgumentException>(() => SkinnedMeshCombiner.Combine(hero.Transform, [data], SkinnedMeshCombineMode.Invalid, out _));
         Assert.StartsWith("Mode is not supported: Invalid", error.Message);
+
+        // A group name that cannot end in the suffix is refused before the last combine is taken apart.
+        var renderer = manifest.MeshRenderer;
+        data.additionalBoneGroups = [new BoneGroupInfo { template = hairTemplate, name = "Hair" }];
+        var refused = Assert.Throws<InvalidDataException>(() => SkinnedMeshCombiner.Combine(hero.Transform, [data], SkinnedMeshCombineMode.SingleRenderer, out _));
+        Assert.Contains("\"Hair\" of \"hat\"", refused.Message);
+        Assert.True(group.SceneObject.Exists() && renderer.Exists());
     }
 
     /// <summary>Two triangles, one for each material, the second on bone 1.</summary>

@@ -34,17 +34,28 @@ public static class TextureMerger
     static TextureMerger() => Application.Stopped += () => s_Material = null;
 
     /// <summary>Draws the parts in order over what the target holds, and returns it; null for arguments it cannot use.</summary>
-    public static RenderTexture? Merge(RenderTexture? target, DiyTexPart?[]? parts, Vector4[]? hsv = null)
+    public static RenderTexture? Merge(RenderTexture? target, DiyTexPart?[]? parts, Vector4[]? hsv = null) =>
+        Merge(target, parts, hsv, Vector2.Zero);
+
+    /// <summary>
+    /// As <see cref="Merge(RenderTexture?, DiyTexPart?[], Vector4[])"/>, for a picture of the given size in pixels, which
+    /// the parts' rectangles are measured in: a target of another size holds the whole picture, scaled. A size that is not
+    /// positive is the target's own.
+    /// </summary>
+    public static RenderTexture? Merge(RenderTexture? target, DiyTexPart?[]? parts, Vector4[]? hsv, Vector2 pictureSize)
     {
         if (target is null || parts is not { Length: > 0 } || (hsv is not null && hsv.Length != parts.Length))
             return null;
+
+        var scale = pictureSize.X > 0 && pictureSize.Y > 0 ? pictureSize / new Vector2(target.Width, target.Height) : Vector2.One;
 
         // The target is not cleared, and sRGB writing stays on afterwards.
         Gpu.SrgbWrite = true;
         using (Gpu.SaveState())
         {
             Gpu.ActiveTarget = target;
-            Gpu.SetFlatMatrices(0, 1, 0, 1);
+            // The shader places parts in the target's pixels; a larger picture is seen through a wider view.
+            Gpu.SetFlatMatrices(0, scale.X, 0, scale.Y);
             int next = 0;
             do
             {

@@ -19,6 +19,19 @@ internal static class SkinnedMeshBones
         }
     }
 
+    /// <exception cref="InvalidDataException">A group's name is too short to lose the suffix that names the bone it follows.</exception>
+    public static void CheckGroupNames(SkinnedMeshData[] meshDataArray)
+    {
+        foreach (var data in meshDataArray)
+        {
+            foreach (var group in data.additionalBoneGroups)
+            {
+                if (group.name.Length < SkinnedMeshCombiner.BONE_GROUP_SUFFIX.Length)
+                    throw new InvalidDataException($"The bone group \"{group.name}\" of \"{data.Name}\" does not end with \"{SkinnedMeshCombiner.BONE_GROUP_SUFFIX}\".");
+            }
+        }
+    }
+
     private static void DestroyAll(List<Transform> made)
     {
         foreach (var transform in made)
@@ -55,8 +68,6 @@ internal static class SkinnedMeshBones
 
     private static void AddBoneGroup(Transform target, SkinnedMeshManifest manifest, BoneGroupInfo info)
     {
-        if (info.name.Length < SkinnedMeshCombiner.BONE_GROUP_SUFFIX.Length)
-            throw new InvalidDataException($"The bone group \"{info.name}\" does not end with \"{SkinnedMeshCombiner.BONE_GROUP_SUFFIX}\".");
         if (info.template == null)
             return;
 

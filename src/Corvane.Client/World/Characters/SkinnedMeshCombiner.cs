@@ -15,6 +15,7 @@ public static class SkinnedMeshCombiner
 
     /// <exception cref="ArgumentNullException">There is no target or no array.</exception>
     /// <exception cref="ArgumentException">The mode is not one of the three.</exception>
+    /// <exception cref="InvalidDataException">A bone group's name is too short to end in "_BoneGroup".</exception>
     public static bool Combine(Transform target, SkinnedMeshData[] meshDataArray, SkinnedMeshCombineMode mode, out SkinnedMeshManifest? manifest)
     {
         manifest = null;
@@ -23,6 +24,8 @@ public static class SkinnedMeshCombiner
         if (meshDataArray.Length == 0)
             return false;
 
+        // Checked before anything in the scene changes, so that bad data leaves the last combine standing.
+        SkinnedMeshBones.CheckGroupNames(meshDataArray);
         switch (mode)
         {
             case SkinnedMeshCombineMode.SingleRenderer:

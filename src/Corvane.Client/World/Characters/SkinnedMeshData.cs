@@ -36,7 +36,7 @@ public sealed class SkinnedMeshData : SettingsAsset
     /// <summary>A data asset like this one that draws the given mesh, which takes this mesh's name, bone weights and bind poses.</summary>
     public SkinnedMeshData CloneWithMeshMapping(Mesh target)
     {
-        var copy = Shallow([.. materials]);
+        var copy = Shallow(materials);
         if (mesh != null)
         {
             target.Name = mesh.Name;

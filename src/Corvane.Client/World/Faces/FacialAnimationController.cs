@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Host;
 using Corvane.Host.Animation;
 using Corvane.Host.Device;
@@ -36,6 +37,9 @@ public sealed class FacialAnimationController : Component
     [Stored] private StateAnimator? model_animator;
     private RenderTexture? m_renderTex;
     private Material? m_targetMaterial;
+
+    // The face sprite's full size, which the parts' rectangles are measured in, whatever size the texture is.
+    private Vector2 m_pictureSize;
     private int m_lastEyeId;
     private int m_lastMouthId;
     private bool m_dirty;
@@ -97,10 +101,11 @@ public sealed class FacialAnimationController : Component
         }
 
         TemporaryTargets.Return(m_renderTex);
-        var size = faceSprite.Rect.Size;
+        var size = m_pictureSize = faceSprite.Rect.Size;
         if (useHalfRT)
             size /= 2;
         m_renderTex = TemporaryTargets.Rent(Math.Max((int)size.X, 1), Math.Max((int)size.Y, 1));
+        ClearTexture(m_renderTex);
 
         if (!targetRenderer.Exists())
             targetRenderer = GetComponent<SkinnedRenderer>();
@@ -201,6 +206,14 @@ public sealed class FacialAnimationController : Component
             m_targetMaterial.SetTexture(s_mainTexNameId, null);
     }
 
+    // A pooled texture may still hold what its last user drew, which would show where the face is transparent.
+    private static void ClearTexture(RenderTexture texture)
+    {
+        using var saved = Gpu.SaveState();
+        Gpu.ActiveTarget = texture;
+        Gpu.Clear(ClearTargets.Color, default);
+    }
+
     private static int Clamp(int index, int count) => index < 0 ? 0 : index > count - 1 ? count - 1 : index;
 
     private static DiyTexPart? PartAt(List<DiyTexPart?> parts, int index) => (uint)index < (uint)parts.Count ? parts[index] : null;
@@ -218,7 +231,7 @@ public sealed class FacialAnimationController : Component
         s_tmpArray[FaceSlot] = asset!.facePart;
         s_tmpArray[MouthSlot] = PartAt(asset.mouthParts, mouthId);
         s_tmpArray[EyeSlot] = PartAt(asset.eyeParts, eyeId);
-        TextureMerger.Merge(m_renderTex, s_tmpArray);
+        TextureMerger.Merge(m_renderTex, s_tmpArray, null, m_pictureSize);
         m_targetMaterial?.SetTexture(s_mainTexNameId, m_renderTex);
     }
 

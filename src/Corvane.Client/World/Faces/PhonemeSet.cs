@@ -2,7 +2,7 @@ namespace Corvane.World;
 
 /// <summary>
 /// The game's ten phonemes and the mouth parts that show them. Mouth 0 is the closed mouth; a phoneme settles on its base part
-/// and, while the mouth moves towards it, shows the part below its base during the first half of the move.
+/// and, while the mouth moves towards it, shows its base part during the first half of the move and the part below it after.
 /// </summary>
 public static class PhonemeSet
 {

@@ -58,11 +58,13 @@ public sealed class LipSyncRuntime : Component
     }
 
     /// <summary>Plays the cached line on the face; does nothing when the line is not cached.</summary>
+    /// <exception cref="ArgumentNullException">The line is cached but there is no face to play it on.</exception>
     public void PlayLipSync(string audioName, FacialAnimationController facialController, Action? EndEvent)
     {
         if (lipSyncDatas == null || !lipSyncDatas.TryGetValue(audioName, out var data))
             return;
 
+        ArgumentNullException.ThrowIfNull(facialController);
         (currentLipSyncData, currentFacialController) = (data, facialController);
         facialController.PlayPhonemeMouthAnimation(data.phonemeData);
         LipSyncEndEvent = EndEvent;
