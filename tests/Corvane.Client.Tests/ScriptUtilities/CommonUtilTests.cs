@@ -3,7 +3,10 @@ using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 using Corvane.Core;
+using Corvane.Host.Device;
 using Corvane.Host.Maths;
+using Corvane.Host.Physics;
+using Corvane.Platform;
 using Corvane.ScriptUtilities;
 
 namespace Corvane.Client.Tests.ScriptUtilities;
@@ -185,5 +188,58 @@ public class CommonUtilTests : LuaApp
         string saved = CommonUtil.LocalAlbumSaveTexture2D(texture, "shot.jpg", jpg: true);
         Assert.Equal(Folder["cache"] + "/myPhotos/shot.jpg", saved);
         Assert.Equal((3, 2), (CommonUtil.ReadLocalImgToTexture2D(saved).Width, 2));
+    }
+
+    [Fact]
+    public void A_flat_body_moves_with_its_colliders_and_a_missing_one_reads_zero()
+    {
+        var body = new SceneObject("Crate").AddComponent<Body2D>();
+        body.SceneObject.AddComponent<BoxCollider2D>();
+        body.Transform.Position = new Vector3(1, 2, 7);
+        Share("crate", body);
+
+        Assert.Equal("1 2", PositionOf("crate"));
+        Lua("Corvane.ScriptUtilities.CommonUtil.SetR2dPosition(crate, -4, 3)");
+        Assert.Equal(new Vector3(-4, 3, 7), body.Transform.Position);
+        Assert.Equal("Crate", Assert.Single(Rays.CastAll2D(new Vector2(-4, 3), Vector2.Zero)).Collider!.SceneObject.Name);
+
+        Objects.DestroyNow(body);
+        Lua("Corvane.ScriptUtilities.CommonUtil.SetR2dPosition(crate, 9, 9)");
+        Assert.Equal(new Vector3(-4, 3, 7), body.Transform.Position);
+        Assert.Equal("0 0", PositionOf("crate"));
+        Assert.Equal("0 0", PositionOf("nil"));
+    }
+
+    [Fact]
+    public void Vibration_and_direct_drawing_reach_the_phone_and_nothing_on_a_desktop()
+    {
+        Lua("Corvane.ScriptUtilities.CommonUtil.Vibrate() Corvane.ScriptUtilities.CommonUtil.SetGLDirectToFrameBuffer(false)");
+
+        var phone = new PhonePlayer();
+        JavaBridge.Register(AndroidSDKProxy.ActivityClass, phone);
+        Lua("Corvane.ScriptUtilities.CommonUtil.Vibrate() Corvane.ScriptUtilities.CommonUtil.SetGLDirectToFrameBuffer(false)");
+
+        Assert.Equal(["getSystemService vibrator", "vibrate 100", "setGLDirectToFrameBuffer True"], phone.Calls);
+    }
+
+    private static string PositionOf(string body) =>
+        Lua<string>($"return string.format('%g %g', Corvane.ScriptUtilities.CommonUtil.GetR2dPosition({body}))");
+
+    /// <summary>The player class of a phone, whose activity has a vibrator.</summary>
+    public sealed class PhonePlayer
+    {
+        public List<string> Calls { get; } = [];
+
+        public PhonePlayer CurrentActivity => this;
+
+        public PhonePlayer GetSystemService(string name)
+        {
+            Calls.Add("getSystemService " + name);
+            return this;
+        }
+
+        public void Vibrate(long milliseconds) => Calls.Add("vibrate " + milliseconds);
+
+        public void SetGLDirectToFrameBuffer(bool on) => Calls.Add("setGLDirectToFrameBuffer " + on);
     }
 }
