@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Host.Animation;
 using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
@@ -151,6 +152,23 @@ public class CommonUtilTests : LuaApp
         var drag = root.AddComponent<DebugButtonDragExtension>();
         drag.m_xFlag = 4;
         Assert.Equal(4, CommonUtil.CopyComponent(drag, new SceneObject("Copy"))!.m_xFlag);
+    }
+
+    [Fact]
+    public void A_clip_length_counts_frames_at_thirty_a_second_rounded_up()
+    {
+        var machine = new StateMachine
+        {
+            States = [new MotionState { Name = "Rest" }, new MotionState { Name = "Wave", Clip = new MotionClip { Name = "Wave", Length = 1.01f } }],
+        };
+        var animator = new SceneObject("Hero").AddComponent<StateAnimator>();
+        animator.Controller = machine;
+
+        Assert.Equal(31, CommonUtil.GetAnimatorClipLength(animator, "Wave"));
+        Assert.Equal(0, CommonUtil.GetAnimatorClipLength(animator, "Rest"));
+        Assert.Equal(0, CommonUtil.GetAnimatorClipLength(animator, ""));
+        Objects.DestroyNow(animator);
+        Assert.Equal(0, CommonUtil.GetAnimatorClipLength(animator, "Wave"));
     }
 
     [Fact]
