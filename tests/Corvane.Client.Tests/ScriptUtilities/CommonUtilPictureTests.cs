@@ -119,14 +119,17 @@ public class CommonUtilPictureTests : PictureApp
         Assert.Equal(Side * Side, copied.Count(Color.White));
     }
 
-    [Fact]
-    public void A_captured_pixel_without_alpha_keeps_its_colour()
+    [Theory]
+    [InlineData(0.5f, 0.25f, 0f, 0.5f, 1f, 0.5f)]
+    [InlineData(0.5f, 0.25f, 0f, 0f, 0.5f, 0.25f)]
+    public void Captured_colours_are_divided_by_alpha_and_a_pixel_without_alpha_keeps_its_colour(
+        float red, float green, float blue, float alpha, float capturedRed, float capturedGreen)
     {
-        camera.Background = new Color(0.5f, 0.25f, 0, 0);
+        camera.Background = new Color(red, green, blue, alpha);
         var capture = CommonUtil.CaptureByCamera(new Rect(0, 0, Side, Side), [camera], false, 24, PixelFormat.Rgba8);
 
         var corner = capture.GetPixel(0, 0);
-        Assert.True(Picture.AreAlike(corner, new Color(0.5f, 0.25f, 0, 0)), corner.ToString());
+        Assert.True(Picture.AreAlike(corner, new Color(capturedRed, capturedGreen, blue, alpha)), corner.ToString());
         Assert.True(new Picture(capture).Count(Color.Green) > 100);
     }
 

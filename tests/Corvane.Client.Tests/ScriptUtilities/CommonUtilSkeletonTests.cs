@@ -33,8 +33,8 @@ public class CommonUtilSkeletonTests : LuaApp
         Assert.Equal(new Vector3(1, 0, 0), CommonUtil.GetSkeletonBoneTransformPoint(skeleton.Transform, hand, parent: true));
         Assert.Equal("swing", CommonUtil.GetSkeletonName(skeleton.AnimationState!, 0));
         Assert.Equal("", CommonUtil.GetSkeletonName(skeleton.AnimationState!, 3));
-        for (int i = 0; i < 20; i++)
-            Assert.Contains(CommonUtil.GetRandomSkeletonAnim(skeleton)!.Name, new[] { "swing", "rest" });
+        var drawn = Enumerable.Range(0, 60).Select(_ => CommonUtil.GetRandomSkeletonAnim(skeleton)!.Name).ToHashSet();
+        Assert.Equal(["rest", "swing"], drawn.Order());
 
         CommonUtil.RemoveObjectToSkeletonBoneRenderer(hat);
         Assert.Null(hat.GetComponent<SceneBoneFollower>());

@@ -75,14 +75,15 @@ public class CommonUtilTests : LuaApp
     public void A_read_only_file_is_read_and_a_missing_one_gives_none_without_a_log()
     {
         string path = Folder.Write("locked.bin", "abc");
-        File.SetAttributes(path, FileAttributes.ReadOnly);
+        Lock(path, true);
         try
         {
+            Assert.ThrowsAny<Exception>(() => new FileStream(path, FileMode.Open, FileAccess.ReadWrite).Dispose());
             Assert.Equal("abc"u8.ToArray(), CommonUtil.LoadLocalFileToBytes(path));
         }
         finally
         {
-            File.SetAttributes(path, FileAttributes.Normal);
+            Lock(path, false);
         }
 
         Assert.Null(CommonUtil.LoadLocalFileToBytes(Folder["missing.bin"]));
@@ -238,6 +239,25 @@ public class CommonUtilTests : LuaApp
         Lua("Corvane.ScriptUtilities.CommonUtil.Vibrate() Corvane.ScriptUtilities.CommonUtil.SetGLDirectToFrameBuffer(false)");
 
         Assert.Equal(["getSystemService vibrator", "vibrate 100", "setGLDirectToFrameBuffer True"], phone.Calls);
+    }
+
+    // The super-user may write what the file's mode forbids, but not an immutable file.
+    private static void Lock(string path, bool locked)
+    {
+        if (!locked)
+            SetImmutable(path, false);
+        File.SetAttributes(path, locked ? FileAttributes.ReadOnly : FileAttributes.Normal);
+        if (locked)
+            SetImmutable(path, true);
+    }
+
+    private static void SetImmutable(string path, bool immutable)
+    {
+        if (!Environment.IsPrivilegedProcess)
+            return;
+
+        using var chattr = System.Diagnostics.Process.Start("chattr", [immutable ? "+i" : "-i", path]);
+        chattr.WaitForExit();
     }
 
     private static string PositionOf(string body) =>
