@@ -120,16 +120,18 @@ public class CommonUtilPictureTests : PictureApp
     }
 
     [Theory]
-    [InlineData(0.5f, 0.25f, 0f, 0.5f, 1f, 0.5f)]
-    [InlineData(0.5f, 0.25f, 0f, 0f, 0.5f, 0.25f)]
-    public void Captured_colours_are_divided_by_alpha_and_a_pixel_without_alpha_keeps_its_colour(
-        float red, float green, float blue, float alpha, float capturedRed, float capturedGreen)
+    [InlineData(PixelFormat.Rgba8, 0.5f, 1f, 0.5f)]
+    [InlineData(PixelFormat.Rgba8, 0f, 0.5f, 0.25f)]
+    [InlineData(PixelFormat.Rgb8, 0.5f, 0.5f, 0.25f)]
+    public void Captured_colours_are_divided_by_the_alpha_of_the_capture_and_a_pixel_without_alpha_keeps_its_colour(
+        PixelFormat format, float alpha, float capturedRed, float capturedGreen)
     {
-        camera.Background = new Color(red, green, blue, alpha);
-        var capture = CommonUtil.CaptureByCamera(new Rect(0, 0, Side, Side), [camera], false, 24, PixelFormat.Rgba8);
+        camera.Background = new Color(0.5f, 0.25f, 0, alpha);
+        var capture = CommonUtil.CaptureByCamera(new Rect(0, 0, Side, Side), [camera], false, 24, format);
 
         var corner = capture.GetPixel(0, 0);
-        Assert.True(Picture.AreAlike(corner, new Color(capturedRed, capturedGreen, blue, alpha)), corner.ToString());
+        var expected = new Color(capturedRed, capturedGreen, 0, format == PixelFormat.Rgb8 ? 1 : alpha);
+        Assert.True(Picture.AreAlike(corner, expected), corner.ToString());
         Assert.True(new Picture(capture).Count(Color.Green) > 100);
     }
 

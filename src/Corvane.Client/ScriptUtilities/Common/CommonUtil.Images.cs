@@ -78,9 +78,11 @@ public static partial class CommonUtil
             using (var saved = Gpu.SaveState())
             {
                 Gpu.ActiveTarget = target;
-                texture.SetPixels(Unpremultiplied(Gpu.ReadPixels(new PixelArea((int)rect.X, (int)rect.Y, width, height))));
+                texture.ReadFromTarget(new PixelArea((int)rect.X, (int)rect.Y, width, height));
             }
 
+            // The alpha is the texture's own: one without alpha keeps the colours it read.
+            texture.SetPixels(Unpremultiplied(texture.GetPixels()));
             return texture;
         }
         finally
