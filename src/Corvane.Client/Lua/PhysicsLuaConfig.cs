@@ -18,6 +18,7 @@ public static class PhysicsLuaConfig
         typeof(Collider2D),
         typeof(BoxCollider2D),
         typeof(PolygonCollider2D),
+        typeof(Body2D),
         typeof(ColliderPicker),
     ];
 }

@@ -18,6 +18,7 @@ public static class ScriptUtilitiesLuaConfig
         typeof(LuaDebugTool),
         typeof(LuaValueInfo),
         typeof(SearchValueInfo),
+        typeof(LuaDebugInsTypeEnum),
         typeof(List<LuaValueInfo>),
     ];
 }

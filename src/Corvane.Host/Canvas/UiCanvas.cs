@@ -63,6 +63,9 @@ public sealed class UiCanvas : CanvasElement
     /// <summary>Pixels per unit when there is no reference size. For a world canvas it is how finely text is drawn.</summary>
     [Stored] public float FixedScale { get; set; } = 1;
 
+    /// <summary>The sprite pixels per world unit that make one picture pixel one canvas unit in an image on this canvas.</summary>
+    [Stored] public float ReferencePixelsPerUnit { get; set => SetForAllBelow(ref field, value); } = Sprite.DefaultPixelsPerUnit;
+
     /// <summary>Whether the edges of images are moved to whole pixels. Text always is.</summary>
     [Stored] public bool SnapsToPixels { get; set => SetForAllBelow(ref field, value); }
 
@@ -165,7 +168,7 @@ public sealed class UiCanvas : CanvasElement
             Content.Release();
     }
 
-    private void SetForAllBelow(ref bool member, bool value)
+    private void SetForAllBelow<T>(ref T member, T value)
     {
         if (Changed(ref member, value))
             Tell(SceneObject, CanvasNotice.CanvasChanged, withDescendants: true);

@@ -8,7 +8,7 @@ using Corvane.Testing;
 
 namespace Corvane.Client.Tests.ScriptUtilities;
 
-public class CommonUtilSkeletonTests : HeadlessApp
+public class CommonUtilSkeletonTests : LuaApp
 {
     private const string Arm = """
         { "name": "arm",
@@ -33,8 +33,8 @@ public class CommonUtilSkeletonTests : HeadlessApp
         Assert.Equal(new Vector3(1, 0, 0), CommonUtil.GetSkeletonBoneTransformPoint(skeleton.Transform, hand, parent: true));
         Assert.Equal("swing", CommonUtil.GetSkeletonName(skeleton.AnimationState!, 0));
         Assert.Equal("", CommonUtil.GetSkeletonName(skeleton.AnimationState!, 3));
-        for (int i = 0; i < 20; i++)
-            Assert.Contains(CommonUtil.GetRandomSkeletonAnim(skeleton)!.Name, new[] { "swing", "rest" });
+        var drawn = Enumerable.Range(0, 60).Select(_ => CommonUtil.GetRandomSkeletonAnim(skeleton)!.Name).ToHashSet();
+        Assert.Equal(["rest", "swing"], drawn.Order());
 
         CommonUtil.RemoveObjectToSkeletonBoneRenderer(hat);
         Assert.Null(hat.GetComponent<SceneBoneFollower>());
@@ -64,6 +64,31 @@ public class CommonUtilSkeletonTests : HeadlessApp
         Assert.Equal(skeleton.Transform.TransformPoint(new Vector3(skeleton.unitSize, 0, 0)) with { Z = -3 }, badge.Transform.Position);
         CommonUtil.RemoveObjectToSkeletonBoneGraphic(badge);
         Assert.Empty(badge.GetComponents<CanvasBoneFollower>());
+    }
+
+    [Fact]
+    public void A_canvas_bone_point_counts_the_reference_pixels_of_the_canvas_above()
+    {
+        AddResource("arm.skeleton", Arm);
+        var canvas = AnchoredRect.Create("Canvas");
+        canvas.SceneObject.AddComponent<UiCanvas>().ReferencePixelsPerUnit = 40;
+        var holder = AnchoredRect.Create("Skeleton", canvas);
+        holder.SceneObject.SetActive(false);
+        var skeleton = holder.SceneObject.AddComponent<CanvasSkeleton>();
+        skeleton.skeletonData = BuiltinResources.Load<SkeletonData>("arm.skeleton");
+        holder.SceneObject.SetActive(true);
+        holder.LocalPosition = new Vector3(10, 20, 0);
+        holder.LocalScale = new Vector3(2);
+        Share("armSkeleton", skeleton);
+
+        var point = Lua<Vector3>("""
+            local skeleton = armSkeleton
+            return Corvane.ScriptUtilities.CommonUtil.GetSkeletonGraphicBoneTransformPoint(skeleton, skeleton.Skeleton:FindBone("hand"))
+            """);
+
+        Assert.Equal(holder.TransformPoint(new Vector3(40, 0, 0)), point);
+        holder.SetParent(null);
+        Assert.Throws<InvalidOperationException>(() => CommonUtil.GetSkeletonGraphicBoneTransformPoint(skeleton, skeleton.Skeleton!.FindBone("hand")!));
     }
 
     private SceneSkeleton SceneSkeletonAt(Vector3 position)

@@ -1,9 +1,13 @@
 using System.Numerics;
+using Corvane.Host.Animation;
 using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 using Corvane.Core;
+using Corvane.Host.Device;
 using Corvane.Host.Maths;
+using Corvane.Host.Physics;
+using Corvane.Platform;
 using Corvane.ScriptUtilities;
 
 namespace Corvane.Client.Tests.ScriptUtilities;
@@ -71,14 +75,15 @@ public class CommonUtilTests : LuaApp
     public void A_read_only_file_is_read_and_a_missing_one_gives_none_without_a_log()
     {
         string path = Folder.Write("locked.bin", "abc");
-        File.SetAttributes(path, FileAttributes.ReadOnly);
+        Lock(path, true);
         try
         {
+            Assert.ThrowsAny<Exception>(() => new FileStream(path, FileMode.Open, FileAccess.ReadWrite).Dispose());
             Assert.Equal("abc"u8.ToArray(), CommonUtil.LoadLocalFileToBytes(path));
         }
         finally
         {
-            File.SetAttributes(path, FileAttributes.Normal);
+            Lock(path, false);
         }
 
         Assert.Null(CommonUtil.LoadLocalFileToBytes(Folder["missing.bin"]));
@@ -151,6 +156,23 @@ public class CommonUtilTests : LuaApp
     }
 
     [Fact]
+    public void A_clip_length_counts_frames_at_thirty_a_second_rounded_up()
+    {
+        var machine = new StateMachine
+        {
+            States = [new MotionState { Name = "Rest" }, new MotionState { Name = "Wave", Clip = new MotionClip { Name = "Wave", Length = 1.01f } }],
+        };
+        var animator = new SceneObject("Hero").AddComponent<StateAnimator>();
+        animator.Controller = machine;
+
+        Assert.Equal(31, CommonUtil.GetAnimatorClipLength(animator, "Wave"));
+        Assert.Equal(0, CommonUtil.GetAnimatorClipLength(animator, "Rest"));
+        Assert.Equal(0, CommonUtil.GetAnimatorClipLength(animator, ""));
+        Objects.DestroyNow(animator);
+        Assert.Equal(0, CommonUtil.GetAnimatorClipLength(animator, "Wave"));
+    }
+
+    [Fact]
     public void The_camera_tour_lasts_its_fixed_time_whatever_duration_is_asked()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -185,5 +207,77 @@ public class CommonUtilTests : LuaApp
         string saved = CommonUtil.LocalAlbumSaveTexture2D(texture, "shot.jpg", jpg: true);
         Assert.Equal(Folder["cache"] + "/myPhotos/shot.jpg", saved);
         Assert.Equal((3, 2), (CommonUtil.ReadLocalImgToTexture2D(saved).Width, 2));
+    }
+
+    [Fact]
+    public void A_flat_body_moves_with_its_colliders_and_a_missing_one_reads_zero()
+    {
+        var body = new SceneObject("Crate").AddComponent<Body2D>();
+        body.SceneObject.AddComponent<BoxCollider2D>();
+        body.Transform.Position = new Vector3(1, 2, 7);
+        Share("crate", body);
+
+        Assert.Equal("1 2", PositionOf("crate"));
+        Lua("Corvane.ScriptUtilities.CommonUtil.SetR2dPosition(crate, -4, 3)");
+        Assert.Equal(new Vector3(-4, 3, 7), body.Transform.Position);
+        Assert.Equal("Crate", Assert.Single(Rays.CastAll2D(new Vector2(-4, 3), Vector2.Zero)).Collider!.SceneObject.Name);
+
+        Objects.DestroyNow(body);
+        Lua("Corvane.ScriptUtilities.CommonUtil.SetR2dPosition(crate, 9, 9)");
+        Assert.Equal(new Vector3(-4, 3, 7), body.Transform.Position);
+        Assert.Equal("0 0", PositionOf("crate"));
+        Assert.Equal("0 0", PositionOf("nil"));
+    }
+
+    [Fact]
+    public void Vibration_and_direct_drawing_reach_the_phone_and_nothing_on_a_desktop()
+    {
+        Lua("Corvane.ScriptUtilities.CommonUtil.Vibrate() Corvane.ScriptUtilities.CommonUtil.SetGLDirectToFrameBuffer(false)");
+
+        var phone = new PhonePlayer();
+        JavaBridge.Register(AndroidSDKProxy.ActivityClass, phone);
+        Lua("Corvane.ScriptUtilities.CommonUtil.Vibrate() Corvane.ScriptUtilities.CommonUtil.SetGLDirectToFrameBuffer(false)");
+
+        Assert.Equal(["getSystemService vibrator", "vibrate 100", "setGLDirectToFrameBuffer True"], phone.Calls);
+    }
+
+    // The super-user may write what the file's mode forbids, but not an immutable file.
+    private static void Lock(string path, bool locked)
+    {
+        if (!locked)
+            SetImmutable(path, false);
+        File.SetAttributes(path, locked ? FileAttributes.ReadOnly : FileAttributes.Normal);
+        if (locked)
+            SetImmutable(path, true);
+    }
+
+    private static void SetImmutable(string path, bool immutable)
+    {
+        if (!Environment.IsPrivilegedProcess)
+            return;
+
+        using var chattr = System.Diagnostics.Process.Start("chattr", [immutable ? "+i" : "-i", path]);
+        chattr.WaitForExit();
+    }
+
+    private static string PositionOf(string body) =>
+        Lua<string>($"return string.format('%g %g', Corvane.ScriptUtilities.CommonUtil.GetR2dPosition({body}))");
+
+    /// <summary>The player class of a phone, whose activity has a vibrator.</summary>
+    public sealed class PhonePlayer
+    {
+        public List<string> Calls { get; } = [];
+
+        public PhonePlayer CurrentActivity => this;
+
+        public PhonePlayer GetSystemService(string name)
+        {
+            Calls.Add("getSystemService " + name);
+            return this;
+        }
+
+        public void Vibrate(long milliseconds) => Calls.Add("vibrate " + milliseconds);
+
+        public void SetGLDirectToFrameBuffer(bool on) => Calls.Add("setGLDirectToFrameBuffer " + on);
     }
 }

@@ -40,6 +40,8 @@ public class DebugToolTests : LuaApp
         Assert.Null(LuaDebugTool.getHostValue(holder, "Broken"));
         Assert.Null(LuaDebugTool.getHostValue(holder, "Nothing"));
         Assert.Null(LuaDebugTool.getHostValue(null, "count"));
+        var cell = Assert.Single(LuaDebugTool.getUserDataInfo(new Sheet()));
+        Assert.Equal(("Cell", "Null"), (cell.name, cell.valueStr));
         Assert.False(LuaDebugTool.checkIsValue(typeof(Gear)) || LuaDebugTool.checkIsValue(typeof(nuint)));
         Assert.True(LuaDebugTool.checkIsValue(typeof(Vector2)));
         Assert.Equal("box", Lua<string>("return Corvane.ScriptUtilities.LuaDebugTool.getUserDataInfo(Corvane.Client.Tests.ScriptUtilities.DebugToolTests.Holder())[0].valueStr"));
@@ -92,6 +94,12 @@ public class DebugToolTests : LuaApp
     }
 
     public sealed class Derived : List<int>;
+
+    public sealed class Sheet
+    {
+        [System.Runtime.CompilerServices.IndexerName("Cell")]
+        public int this[int index] => index;
+    }
 
     public sealed class Holder
     {

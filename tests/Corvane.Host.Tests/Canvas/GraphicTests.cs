@@ -48,6 +48,20 @@ public class GraphicTests : HeadlessApp
     }
 
     [Fact]
+    public void An_image_takes_its_native_size_from_the_reference_pixels_of_its_canvas()
+    {
+        var image = BuildGraphic<SpriteImage>("""{ "image": {} }""");
+        image.Sprite = new Sprite(new PixelTexture(100, 50));
+        var canvas = image.Canvas!;
+
+        image.UseNativeSize();
+        Assert.Equal(new Vector2(100, 50), image.Rect.Rect.Size);
+        canvas.ReferencePixelsPerUnit = 50;
+        image.UseNativeSize();
+        Assert.Equal(new Vector2(50, 25), image.Rect.Rect.Size);
+    }
+
+    [Fact]
     public void Only_what_changed_is_built_again()
     {
         var root = Build("""

@@ -7,6 +7,9 @@ namespace Corvane.ScriptUtilities;
 
 public static partial class CommonUtil
 {
+    private const string VibratorService = "vibrator";
+    private const long ShortVibrationMilliseconds = 100;
+
     /// <summary>Sets the phone window's brightness, 0 to 1, on its own thread; a desktop has none to set.</summary>
     public static void SetApplicationBrightnessTo(float brightness)
     {
@@ -23,6 +26,16 @@ public static partial class CommonUtil
             window?.Call("setAttributes", attributes);
         }));
     }
+
+    /// <summary>One short buzz of the phone, through its vibrator service; a desktop has no activity to ask.</summary>
+    public static void Vibrate() =>
+        CurrentActivity()?.Call<JavaHandle>("getSystemService", VibratorService)?.Call("vibrate", ShortVibrationMilliseconds);
+
+    /// <summary>
+    /// Has the phone's player draw straight into the frame buffer on graphics chips that allow it. The flag is not read: scripts
+    /// only ever switch it on.
+    /// </summary>
+    public static void SetGLDirectToFrameBuffer(bool flag) => CurrentActivity()?.Call("setGLDirectToFrameBuffer", true);
 
     private static JavaHandle? CurrentActivity() => JavaBridge.HasClass(AndroidSDKProxy.ActivityClass)
         ? JavaBridge.FindClass(AndroidSDKProxy.ActivityClass).Get<JavaHandle>("currentActivity")

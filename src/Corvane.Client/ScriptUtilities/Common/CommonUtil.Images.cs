@@ -5,6 +5,7 @@ using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
+using Corvane.World;
 
 namespace Corvane.ScriptUtilities;
 
@@ -23,7 +24,7 @@ public static partial class CommonUtil
     public static void LoadExternalImage(SpriteImage image, string path)
     {
         var texture = new PixelTexture(ExternalImageSide, ExternalImageSide);
-        Decode(texture, File.ReadAllBytes(path), path);
+        Decode(texture, File.ReadAllBytes(path), $"\"{path}\"");
         image.Sprite = new Sprite(texture) { Pivot = s_ExternalImagePivot };
     }
 
@@ -31,7 +32,7 @@ public static partial class CommonUtil
     public static PixelTexture ReadLocalImgToTexture2D(string path)
     {
         var texture = new PixelTexture(2, 2);
-        Decode(texture, File.ReadAllBytes(path), path);
+        Decode(texture, File.ReadAllBytes(path), $"\"{path}\"");
         return texture;
     }
 
@@ -77,14 +78,40 @@ public static partial class CommonUtil
             using (var saved = Gpu.SaveState())
             {
                 Gpu.ActiveTarget = target;
-                texture.SetPixels(Unpremultiplied(Gpu.ReadPixels(new PixelArea((int)rect.X, (int)rect.Y, width, height))));
+                texture.ReadFromTarget(new PixelArea((int)rect.X, (int)rect.Y, width, height));
             }
 
+            // The alpha is the texture's own: one without alpha keeps the colours it read.
+            texture.SetPixels(Unpremultiplied(texture.GetPixels()));
             return texture;
         }
         finally
         {
             TemporaryTargets.Return(target);
+        }
+    }
+
+    /// <summary>A PNG or JPG picture scaled to the size with the filter, as JPG bytes.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a picture.</exception>
+    public static byte[] getScalePhotoToJPG(byte[] photo, int width, int height, TextureFilter filterMode)
+    {
+        var source = new PixelTexture(2, 2);
+        try
+        {
+            Decode(source, photo, "The photo");
+            var scaled = tailor.ScaleTex(source, width, height, filterMode);
+            try
+            {
+                return scaled.EncodeJpg();
+            }
+            finally
+            {
+                Objects.DestroyNow(scaled);
+            }
+        }
+        finally
+        {
+            Objects.DestroyNow(source);
         }
     }
 
@@ -126,10 +153,10 @@ public static partial class CommonUtil
         return pixels;
     }
 
-    private static void Decode(PixelTexture texture, byte[] bytes, string path)
+    private static void Decode(PixelTexture texture, byte[] bytes, string culprit)
     {
         if (!texture.TryLoad(bytes))
-            throw new InvalidDataException($"\"{path}\" is not a PNG or JPG picture.");
+            throw new InvalidDataException($"{culprit} is not a PNG or JPG picture.");
     }
 
     private static byte[] Encode(PixelTexture texture, bool jpg) => jpg ? texture.EncodeJpg() : texture.EncodePng();

@@ -37,10 +37,13 @@ public static partial class CommonUtil
     public static T? CopyComponent<T>(T original, SceneObject destination)
         where T : Component => CopyComponent((Component)original, destination) as T;
 
-    /// <summary>The frames, at 30 a second and rounded up, of the controller's first clip of this name; 0 when there is none.</summary>
+    /// <summary>
+    /// The frames, at 30 a second and rounded up, of the controller's first clip of this name; 0 when there is none or the
+    /// animator is missing.
+    /// </summary>
     public static int GetAnimatorClipLength(StateAnimator? animator, string? clipName)
     {
-        if (animator == null || string.IsNullOrEmpty(clipName) || animator.Controller is not { } controller)
+        if (!animator.Exists() || string.IsNullOrEmpty(clipName) || animator.Controller is not { } controller)
             return 0;
 
         var clip = Array.Find(controller.Clips, clip => clip.Name == clipName);

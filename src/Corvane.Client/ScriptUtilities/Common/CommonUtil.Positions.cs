@@ -3,6 +3,7 @@ using Corvane.Host.Canvas;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
+using Corvane.Host.Physics;
 using Corvane.Host.Scenes;
 using Corvane.Host.Tweening;
 using Corvane.Scripting;
@@ -39,6 +40,21 @@ public static partial class CommonUtil
 
         if (world != uiTransform.Position)
             uiTransform.Position = world;
+    }
+
+    /// <summary>Where a flat body stands; (0, 0) when it is missing.</summary>
+    public static void GetR2dPosition(Body2D? body, out float x, out float y)
+    {
+        (x, y) = (0, 0);
+        if (body.Exists())
+            (x, y) = (body.Position.X, body.Position.Y);
+    }
+
+    /// <summary>Moves a flat body; nothing when it is missing.</summary>
+    public static void SetR2dPosition(Body2D? body, float x, float y)
+    {
+        if (body.Exists())
+            body.Position = new Vector2(x, y);
     }
 
     /// <summary>Moves a UI rectangle onto the plane point under a screen point; nothing when the plane is out of view.</summary>

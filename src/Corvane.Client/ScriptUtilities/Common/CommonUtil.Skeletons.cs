@@ -27,6 +27,18 @@ public static partial class CommonUtil
         return parent ? point : skeleton.TransformPoint(point);
     }
 
+    /// <summary>
+    /// Where a bone of a canvas skeleton stands in the world, taking one skeleton unit as the reference pixels per unit of
+    /// the skeleton's canvas.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The skeleton is on no canvas.</exception>
+    public static Vector3 GetSkeletonGraphicBoneTransformPoint(CanvasSkeleton skeleton, SkeletonBone bone)
+    {
+        var canvas = skeleton.Canvas ?? throw new InvalidOperationException($"The skeleton \"{skeleton.SceneObject.Name}\" is on no canvas.");
+        float unit = canvas.ReferencePixelsPerUnit;
+        return skeleton.Transform.TransformPoint(new Vector3(unit * bone.World.M31, unit * bone.World.M32, 0));
+    }
+
     /// <summary>Keeps the object on a bone of a canvas skeleton; with the flag, under the skeleton too, where it stands.</summary>
     public static void AddObjectToSkeletonBone(CanvasSkeleton skeleton, SceneObject target, string boneName, bool parent)
     {

@@ -27,13 +27,13 @@ public sealed class DebugButtonDragExtension : Component, IDragTarget
 
     public void WhenDragged(PointerEvent pointer)
     {
-        if (m_rt != null && m_rt_parent != null && RectGeometry.ScreenToWorld(m_rt_parent, pointer.Position, pointer.PressCamera, out var world))
+        if (m_rt.Exists() && m_rt_parent.Exists() && RectGeometry.ScreenToWorld(m_rt_parent, pointer.Position, pointer.PressCamera, out var world))
             m_rt.Position = world;
     }
 
     public void WhenDragEnded(PointerEvent pointer)
     {
-        if (m_rt == null)
+        if (!m_rt.Exists())
             return;
 
         var moved = m_rt.AnchoredPosition - m_originPos;

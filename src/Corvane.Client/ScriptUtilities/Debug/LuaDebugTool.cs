@@ -123,7 +123,8 @@ public static class LuaDebugTool
     {
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
         {
-            if (property.Name != Indexer && property.GetIndexParameters().Length == 0 && !entries.ContainsKey(property.Name))
+            // An indexer of another name cannot be read without its index, so it shows as "Null".
+            if (property.Name != Indexer && !entries.ContainsKey(property.Name))
                 Add(entries, property.Name, Read(() => property.GetValue(obj), logFailure: false));
         }
 

@@ -12,5 +12,5 @@ public sealed class R7EliminateTest : Component
     public Vector3 defaultPos;
     public int m_curvetype;
 
-    protected override void WhenCreated() => m_collecttrans = m_go?.GetComponent<CollectTrans>();
+    protected override void WhenCreated() => m_collecttrans = m_go.Exists() ? m_go.GetComponent<CollectTrans>() : null;
 }

@@ -54,10 +54,12 @@ public class SpriteImage : CanvasGraphic, ILayoutSource
     /// <summary>How much of a filled image shows, from 0 to 1.</summary>
     [Stored] public float FillAmount { get; set => SetForMesh(ref field, Scalars.Clamp01(value)); } = 1;
 
-    /// <summary>Sprite pixels per canvas unit: 1 for a sprite at the default 100 pixels per world unit.</summary>
+    /// <summary>Sprite pixels per canvas unit: 1 for a sprite at the canvas's reference pixels per world unit, 100 by default.</summary>
     public float PixelsPerUnit => MathF.Max(
-        (ShownSprite?.PixelsPerUnit / Sprite.DefaultPixelsPerUnit ?? 1) / MathF.Max(SpriteScale, SmallestPixelsPerUnit),
+        (ShownSprite?.PixelsPerUnit / ReferencePixelsPerUnit ?? 1) / MathF.Max(SpriteScale, SmallestPixelsPerUnit),
         SmallestPixelsPerUnit);
+
+    private float ReferencePixelsPerUnit => MathF.Max(Canvas?.ReferencePixelsPerUnit ?? Sprite.DefaultPixelsPerUnit, SmallestPixelsPerUnit);
 
     public override Texture MainTexture => ShownSprite?.Texture is { IsDestroyed: false } texture ? texture : base.MainTexture;
 
