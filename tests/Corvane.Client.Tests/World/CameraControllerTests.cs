@@ -18,15 +18,23 @@ public class CameraControllerTests : TouchApp
     private SceneObject? hero;
     private BoxCollider? area;
 
+    // A zoom band of 8 to 12 in height, with the move area left where it stands.
+    private const string Farm = """ "m_bInFarm": true, "MinHeigh": 8, "MaxHeigh": 12, "camHeightMin": 8, "camHeightMax": 12, "areaMinZ": 0, "areaMaxZ": 0 """;
+    private const string Pinches = Closing + " | " + Closing + " | " + Closing + " | " + Closing + " | " + Opening + " | " + Opening + " | " + Opening + " | " + Opening;
+
     [Theory]
-    [InlineData("FollowTarget", Swipes)]
-    [InlineData("FollowTarget", Closing + " | " + Closing + " | " + Closing + " | " + Closing)]
-    [InlineData("FollowTarget", Opening + " | " + Opening + " | " + Opening + " | " + Opening)]
-    [InlineData("Translation", Swipes)]
-    [InlineData("ControlTarget", Swipes)]
-    public void Scripted_touches_move_the_camera_and_it_never_leaves_its_limits(string mode, string script)
+    [InlineData("FollowTarget", Swipes, "")]
+    [InlineData("FollowTarget", Closing + " | " + Closing + " | " + Closing + " | " + Closing, "")]
+    [InlineData("FollowTarget", Opening + " | " + Opening + " | " + Opening + " | " + Opening, "")]
+    [InlineData("Translation", Swipes, "")]
+    [InlineData("Translation", Swipes, """ "translationType": "SmoothTranslate" """)]
+    [InlineData("Translation", Swipes, """ "translationType": "FixedDirection", "xMin": -6, "xMax": 6 """)]
+    [InlineData("Translation", Pinches, Farm)]
+    [InlineData("ControlTarget", Swipes, "")]
+    [InlineData("ControlTarget", Swipes, """ "translationType": "SmoothTranslate" """)]
+    public void Scripted_touches_move_the_camera_and_it_never_leaves_its_limits(string mode, string script, string settings)
     {
-        var controller = AddController(mode, "");
+        var controller = AddController(mode, settings);
         var camera = controller.Transform;
         var (startCamera, startHero) = (camera.Position, hero!.Transform.Position);
 
@@ -173,9 +181,13 @@ public class CameraControllerTests : TouchApp
                 Assert.InRange(controller.curDistance, controller.minDistance - controller.distanceSpeed, controller.maxDistance + controller.distanceSpeed);
                 Assert.Equal(controller.curDistance, Vector3.Distance(camera, target), 3);
                 break;
+            case CameraController.CameraControllerType.Translation when controller.translationType == CameraController.TranslationType.FixedDirection:
+                Assert.InRange(camera.X, controller.xMin, controller.xMax);
+                break;
             case CameraController.CameraControllerType.Translation:
-                Assert.True(bounds.Contains(camera) || controller.IsMoving, $"{camera} outside {bounds}");
-                Assert.InRange(camera.X, bounds.Min.X - 0.01f, bounds.Max.X + 0.01f);
+                Assert.True(bounds.Contains(camera), $"{camera} outside {bounds}");
+                if (controller.m_bInFarm)
+                    Assert.InRange(camera.Y, controller.MinHeigh - controller.distanceSpeed, controller.MaxHeigh + controller.distanceSpeed);
                 break;
             case CameraController.CameraControllerType.ControlTarget:
                 Assert.InRange(target.X, bounds.Min.X - 0.01f, bounds.Max.X + 0.01f);
