@@ -77,6 +77,31 @@ public class ParallaxTests : TouchApp
         }
     }
 
+    [Theory]
+    [InlineData(Element.AnchorH.Bottom, true, false)]
+    [InlineData(Element.AnchorH.Top, false, true)]
+    [InlineData(Element.AnchorH.Both, false, false)]
+    [InlineData(Element.AnchorH.None, true, true)]
+    public void A_layer_leaves_its_height_only_on_the_side_its_anchor_allows(Element.AnchorH anchor, bool down, bool up)
+    {
+        var view = AddView();
+        var layer = new SceneObject("Clouds", view.Transform).AddComponent<Element>();
+        var cloud = new SceneObject("3", layer.Transform).AddComponent<SpriteRenderer>();
+        (layer.sprites, layer.anchorH) = ([cloud], anchor);
+        layer.Initalize(view.Transform, 1);
+        float start = layer.Transform.LocalPosition.Y;
+
+        // The cross-axis factor is negative, so a view rising makes the layer sink.
+        layer.Move(0f, 10f);
+        float sunk = layer.Transform.LocalPosition.Y;
+        layer.Move(0f, -10f);
+        layer.Move(0f, -10f);
+        float risen = layer.Transform.LocalPosition.Y;
+
+        Assert.Equal(down, sunk < start);
+        Assert.Equal(up, risen > start);
+    }
+
     private Parallax AddView(bool infinity = false)
     {
         var root = Build($$"""
