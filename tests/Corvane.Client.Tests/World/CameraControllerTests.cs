@@ -26,6 +26,7 @@ public class CameraControllerTests : TouchApp
     [InlineData("FollowTarget", Swipes, "")]
     [InlineData("FollowTarget", Closing + " | " + Closing + " | " + Closing + " | " + Closing, "")]
     [InlineData("FollowTarget", Opening + " | " + Opening + " | " + Opening + " | " + Opening, "")]
+    [InlineData("FollowTarget", Swipes, """ "useAnimRotate": true """)]
     [InlineData("Translation", Swipes, "")]
     [InlineData("Translation", Swipes, """ "translationType": "SmoothTranslate" """)]
     [InlineData("Translation", Swipes, """ "translationType": "FixedDirection", "xMin": -6, "xMax": 6 """)]
@@ -180,6 +181,7 @@ public class CameraControllerTests : TouchApp
                 Assert.InRange(controller.yCurRotate, controller.yRotateMinLimit, controller.yRotateMaxLimit);
                 Assert.InRange(controller.curDistance, controller.minDistance - controller.distanceSpeed, controller.maxDistance + controller.distanceSpeed);
                 Assert.Equal(controller.curDistance, Vector3.Distance(camera, target), 3);
+                Assert.True(Vectors.Angle(controller.Transform.Forward, target - camera) < 0.5f, $"{controller.Transform.Forward} from {camera}");
                 break;
             case CameraController.CameraControllerType.Translation when controller.translationType == CameraController.TranslationType.FixedDirection:
                 Assert.InRange(camera.X, controller.xMin, controller.xMax);
