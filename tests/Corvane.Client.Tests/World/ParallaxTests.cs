@@ -77,6 +77,28 @@ public class ParallaxTests : TouchApp
         }
     }
 
+    [Fact]
+    public void A_view_that_starts_away_from_the_origin_leaves_its_layers_where_they_were_authored()
+    {
+        var root = Build("""
+            {
+              "name": "Shore",
+              "children": [
+                { "name": "Camera", "position": [4, 3, -10], "components": [{ "type": "Camera", "isOrthographic": true, "orthographicSize": 5 }] },
+                {
+                  "name": "View", "position": [4, 3, 0],
+                  "components": [{ "type": "Parallax", "cam": "#Camera", "layers": ["#View/Waves:Element"] }],
+                  "children": [{ "name": "Waves", "position": [0, 0, 0], "components": [{ "type": "Element", "speedH": 50 }] }]
+                }
+              ]
+            }
+            """);
+        var waves = root.Transform.Find("View/Waves")!;
+        RunFrames(2);
+
+        Assert.Equal(Vector3.Zero, waves.LocalPosition);
+    }
+
     [Theory]
     [InlineData(Element.AnchorH.Bottom, true, false)]
     [InlineData(Element.AnchorH.Top, false, true)]

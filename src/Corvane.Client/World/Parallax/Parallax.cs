@@ -166,7 +166,10 @@ public sealed class Parallax : Component
             layer.Initalize(Transform, i);
         }
 
+        // The first step measures from where the view stands now: from the origin it would read a velocity that throws the
+        // layers away from where they were authored.
         Transform.SetParent(cam.Transform);
+        lastPos = Transform.Position.XY();
         EveryFrame();
         lastPos = Transform.Position.XY();
     }
