@@ -88,7 +88,11 @@ public class ParallaxTests : TouchApp
                 {
                   "name": "View", "position": [4, 3, 0],
                   "components": [{ "type": "Parallax", "cam": "#Camera", "layers": ["#View/Waves:Element"] }],
-                  "children": [{ "name": "Waves", "position": [0, 0, 0], "components": [{ "type": "Element", "speedH": 50 }] }]
+                  "children": [{
+                    "name": "Waves", "position": [0, 2, 0],
+                    "components": [{ "type": "Element", "speedH": 50, "sprites": ["#View/Waves/3:SpriteRenderer"] }],
+                    "children": [{ "name": "3", "components": [{ "type": "SpriteRenderer" }] }]
+                  }]
                 }
               ]
             }
@@ -96,7 +100,7 @@ public class ParallaxTests : TouchApp
         var waves = root.Transform.Find("View/Waves")!;
         RunFrames(2);
 
-        Assert.Equal(Vector3.Zero, waves.LocalPosition);
+        Assert.Equal(new Vector3(0, 2, 0), waves.LocalPosition);
     }
 
     [Theory]
