@@ -78,7 +78,7 @@ public class ParallaxTests : TouchApp
     }
 
     [Fact]
-    public void A_view_that_starts_away_from_the_origin_leaves_its_layers_where_they_were_authored()
+    public void A_view_away_from_the_origin_keeps_its_camera_and_its_layers_where_they_were_authored()
     {
         var root = Build("""
             {
@@ -87,7 +87,7 @@ public class ParallaxTests : TouchApp
                 { "name": "Camera", "position": [4, 3, -10], "components": [{ "type": "Camera", "isOrthographic": true, "orthographicSize": 5 }] },
                 {
                   "name": "View", "position": [4, 3, 0],
-                  "components": [{ "type": "Parallax", "cam": "#Camera", "layers": ["#View/Waves:Element"] }],
+                  "components": [{ "type": "Parallax", "cam": "#Camera", "inertia": true, "customCameraMaxOffset": [-5, 5], "layers": ["#View/Waves:Element"] }],
                   "children": [{
                     "name": "Waves", "position": [0, 2, 0],
                     "components": [{ "type": "Element", "speedH": 50, "sprites": ["#View/Waves/3:SpriteRenderer"] }],
@@ -98,9 +98,10 @@ public class ParallaxTests : TouchApp
             }
             """);
         var waves = root.Transform.Find("View/Waves")!;
+        var camera = root.Transform.Find("Camera")!;
         RunFrames(2);
 
-        Assert.Equal(new Vector3(0, 2, 0), waves.LocalPosition);
+        Assert.Equal((new Vector3(4, 3, -10), new Vector3(0, 2, 0)), (camera.Position, waves.LocalPosition));
     }
 
     [Theory]

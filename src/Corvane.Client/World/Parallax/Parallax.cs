@@ -150,6 +150,9 @@ public sealed class Parallax : Component
     {
         if (!cam.Exists())
             return;
+
+        // Drags and inertia move the camera to this wanted position, so it starts where the camera stands.
+        curPosition = cam.Transform.Position;
         if (initPos != Vector3.Zero)
         {
             Scroll(initPos.X, 0f);
