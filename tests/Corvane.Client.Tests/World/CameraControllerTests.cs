@@ -49,6 +49,18 @@ public class CameraControllerTests : TouchApp
     }
 
     [Fact]
+    public void A_control_drag_moves_a_target_found_by_its_tag_from_where_it_stands()
+    {
+        var controller = AddController("ControlTarget", "", heroAt: "[1.5, 0, 4]");
+
+        Touch("+0@270,480 | 0@275,480 | 0@280,480 | -0");
+
+        var moved = hero!.Transform.Position - new Vector3(1.5f, 0, 4);
+        Assert.True(moved.Length() is > 0f and < 0.5f, $"the target moved by {moved}");
+        Assert.True(Vector3.Distance(controller.Transform.Position, hero.Transform.Position) < controller.maxDistance + 0.01f);
+    }
+
+    [Fact]
     public void A_pinch_passes_the_distance_limit_by_less_than_a_step_and_then_stops()
     {
         var controller = AddController("FollowTarget", """ "curDistance": 5.8 """);
@@ -141,14 +153,14 @@ public class CameraControllerTests : TouchApp
     public void Angles_wrap_once_and_then_clamp(float angle, float expected) =>
         Assert.Equal(expected, CameraController.ClampAngle(angle, -360f, 360f));
 
-    private CameraController AddController(string mode, string settings)
+    private CameraController AddController(string mode, string settings, string heroAt = "[0, 0, 0]")
     {
         string extra = settings.Length == 0 ? "" : ", " + settings;
         var world = Build($$"""
             {
               "name": "World",
               "children": [
-                { "name": "Hero", "tag": "Player" },
+                { "name": "Hero", "tag": "Player", "position": {{heroAt}} },
                 { "name": "Area", "layer": "UI", "position": [0, 0, 0], "components": [{ "type": "BoxCollider", "size": [6, 30, 30] }] },
                 {
                   "name": "Camera", "position": [0, 10, -10], "rotation": [45, 0, 0],

@@ -443,7 +443,9 @@ public sealed class CameraController : Component
         if (!m_targetSceneObject.Exists())
             return;
 
-        _targetPosition = m_targetSceneObject.Transform.Position;
+        // A target that was authored or found by its tag never passed the property, so control drags start from it here:
+        // from the origin, the first one would throw the target there.
+        _targetPosition = ground.TargetIdeal = m_targetSceneObject.Transform.Position;
         RecountCamera();
         ground.PlaneHeight = m_targetSceneObject.Transform.Position.Y;
     }
