@@ -18,15 +18,24 @@ public class CameraControllerTests : TouchApp
     private SceneObject? hero;
     private BoxCollider? area;
 
+    // A zoom band of 8 to 12 in height, with the move area left where it stands.
+    private const string Farm = """ "m_bInFarm": true, "MinHeigh": 8, "MaxHeigh": 12, "camHeightMin": 8, "camHeightMax": 12, "areaMinZ": 0, "areaMaxZ": 0 """;
+    private const string Pinches = Closing + " | " + Closing + " | " + Closing + " | " + Closing + " | " + Opening + " | " + Opening + " | " + Opening + " | " + Opening;
+
     [Theory]
-    [InlineData("FollowTarget", Swipes)]
-    [InlineData("FollowTarget", Closing + " | " + Closing + " | " + Closing + " | " + Closing)]
-    [InlineData("FollowTarget", Opening + " | " + Opening + " | " + Opening + " | " + Opening)]
-    [InlineData("Translation", Swipes)]
-    [InlineData("ControlTarget", Swipes)]
-    public void Scripted_touches_move_the_camera_and_it_never_leaves_its_limits(string mode, string script)
+    [InlineData("FollowTarget", Swipes, "")]
+    [InlineData("FollowTarget", Closing + " | " + Closing + " | " + Closing + " | " + Closing, "")]
+    [InlineData("FollowTarget", Opening + " | " + Opening + " | " + Opening + " | " + Opening, "")]
+    [InlineData("FollowTarget", Swipes, """ "useAnimRotate": true """)]
+    [InlineData("Translation", Swipes, "")]
+    [InlineData("Translation", Swipes, """ "translationType": "SmoothTranslate" """)]
+    [InlineData("Translation", Swipes, """ "translationType": "FixedDirection", "xMin": -6, "xMax": 6 """)]
+    [InlineData("Translation", Pinches, Farm)]
+    [InlineData("ControlTarget", Swipes, "")]
+    [InlineData("ControlTarget", Swipes, """ "translationType": "SmoothTranslate" """)]
+    public void Scripted_touches_move_the_camera_and_it_never_leaves_its_limits(string mode, string script, string settings)
     {
-        var controller = AddController(mode, "");
+        var controller = AddController(mode, settings);
         var camera = controller.Transform;
         var (startCamera, startHero) = (camera.Position, hero!.Transform.Position);
 
@@ -37,6 +46,18 @@ public class CameraControllerTests : TouchApp
         Assert.False(camera.Position.NearlyEquals(startCamera), $"the camera stayed at {camera.Position}");
         if (mode == "ControlTarget")
             Assert.False(hero.Transform.Position.NearlyEquals(startHero), "the target stayed");
+    }
+
+    [Fact]
+    public void A_control_drag_moves_a_target_found_by_its_tag_from_where_it_stands()
+    {
+        var controller = AddController("ControlTarget", "", heroAt: "[1.5, 0, 4]");
+
+        Touch("+0@270,480 | 0@275,480 | 0@280,480 | -0");
+
+        var moved = hero!.Transform.Position - new Vector3(1.5f, 0, 4);
+        Assert.True(moved.Length() is > 0f and < 0.5f, $"the target moved by {moved}");
+        Assert.True(Vector3.Distance(controller.Transform.Position, hero.Transform.Position) < controller.maxDistance + 0.01f);
     }
 
     [Fact]
@@ -132,14 +153,14 @@ public class CameraControllerTests : TouchApp
     public void Angles_wrap_once_and_then_clamp(float angle, float expected) =>
         Assert.Equal(expected, CameraController.ClampAngle(angle, -360f, 360f));
 
-    private CameraController AddController(string mode, string settings)
+    private CameraController AddController(string mode, string settings, string heroAt = "[0, 0, 0]")
     {
         string extra = settings.Length == 0 ? "" : ", " + settings;
         var world = Build($$"""
             {
               "name": "World",
               "children": [
-                { "name": "Hero", "tag": "Player" },
+                { "name": "Hero", "tag": "Player", "position": {{heroAt}} },
                 { "name": "Area", "layer": "UI", "position": [0, 0, 0], "components": [{ "type": "BoxCollider", "size": [6, 30, 30] }] },
                 {
                   "name": "Camera", "position": [0, 10, -10], "rotation": [45, 0, 0],
@@ -172,10 +193,15 @@ public class CameraControllerTests : TouchApp
                 Assert.InRange(controller.yCurRotate, controller.yRotateMinLimit, controller.yRotateMaxLimit);
                 Assert.InRange(controller.curDistance, controller.minDistance - controller.distanceSpeed, controller.maxDistance + controller.distanceSpeed);
                 Assert.Equal(controller.curDistance, Vector3.Distance(camera, target), 3);
+                Assert.True(Vectors.Angle(controller.Transform.Forward, target - camera) < 0.5f, $"{controller.Transform.Forward} from {camera}");
+                break;
+            case CameraController.CameraControllerType.Translation when controller.translationType == CameraController.TranslationType.FixedDirection:
+                Assert.InRange(camera.X, controller.xMin, controller.xMax);
                 break;
             case CameraController.CameraControllerType.Translation:
-                Assert.True(bounds.Contains(camera) || controller.IsMoving, $"{camera} outside {bounds}");
-                Assert.InRange(camera.X, bounds.Min.X - 0.01f, bounds.Max.X + 0.01f);
+                Assert.True(bounds.Contains(camera), $"{camera} outside {bounds}");
+                if (controller.m_bInFarm)
+                    Assert.InRange(camera.Y, controller.MinHeigh - controller.distanceSpeed, controller.MaxHeigh + controller.distanceSpeed);
                 break;
             case CameraController.CameraControllerType.ControlTarget:
                 Assert.InRange(target.X, bounds.Min.X - 0.01f, bounds.Max.X + 0.01f);

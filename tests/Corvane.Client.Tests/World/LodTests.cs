@@ -55,6 +55,22 @@ public class LodTests : LuaApp
     }
 
     [Fact]
+    public void A_missing_group_is_logged_and_the_camera_goes_on_telling_the_others()
+    {
+        var (lod, groups) = NewLod([10, 20, 30], 2);
+        int told = 0;
+        controller.CameraMoveAction += () => told++;
+
+        MoveCamera(25);
+        lod.SetLODIndex(-1);
+
+        Assert.Equal(1, told);
+        Assert.True(groups[0].SceneObject.ActiveSelf);
+        ExpectError("Tree: the LOD has no group 2, only 2.");
+        ExpectError("Tree: the LOD has no group -1, only 2.");
+    }
+
+    [Fact]
     public void An_effect_hides_its_particles_beyond_its_distance_and_leaves_the_controller_it_heard()
     {
         var effect = new SceneObject("Sparks");

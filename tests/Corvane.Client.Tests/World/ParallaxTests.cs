@@ -77,6 +77,58 @@ public class ParallaxTests : TouchApp
         }
     }
 
+    [Fact]
+    public void A_view_away_from_the_origin_keeps_its_camera_and_its_layers_where_they_were_authored()
+    {
+        var root = Build("""
+            {
+              "name": "Shore",
+              "children": [
+                { "name": "Camera", "position": [4, 3, -10], "components": [{ "type": "Camera", "isOrthographic": true, "orthographicSize": 5 }] },
+                {
+                  "name": "View", "position": [4, 3, 0],
+                  "components": [{ "type": "Parallax", "cam": "#Camera", "inertia": true, "customCameraMaxOffset": [-5, 5], "layers": ["#View/Waves:Element"] }],
+                  "children": [{
+                    "name": "Waves", "position": [0, 2, 0],
+                    "components": [{ "type": "Element", "speedH": 50, "sprites": ["#View/Waves/3:SpriteRenderer"] }],
+                    "children": [{ "name": "3", "components": [{ "type": "SpriteRenderer" }] }]
+                  }]
+                }
+              ]
+            }
+            """);
+        var waves = root.Transform.Find("View/Waves")!;
+        var camera = root.Transform.Find("Camera")!;
+        RunFrames(2);
+
+        Assert.Equal((new Vector3(4, 3, -10), new Vector3(0, 2, 0)), (camera.Position, waves.LocalPosition));
+    }
+
+    [Theory]
+    [InlineData(Element.AnchorH.Bottom, true, false)]
+    [InlineData(Element.AnchorH.Top, false, true)]
+    [InlineData(Element.AnchorH.Both, false, false)]
+    [InlineData(Element.AnchorH.None, true, true)]
+    public void A_layer_leaves_its_height_only_on_the_side_its_anchor_allows(Element.AnchorH anchor, bool down, bool up)
+    {
+        var view = AddView();
+        var layer = new SceneObject("Clouds", view.Transform).AddComponent<Element>();
+        var cloud = new SceneObject("3", layer.Transform).AddComponent<SpriteRenderer>();
+        (layer.sprites, layer.anchorH) = ([cloud], anchor);
+        layer.Initalize(view.Transform, 1);
+        float start = layer.Transform.LocalPosition.Y;
+
+        // The cross-axis factor is negative, so a view rising makes the layer sink.
+        layer.Move(0f, 10f);
+        float sunk = layer.Transform.LocalPosition.Y;
+        layer.Move(0f, -10f);
+        layer.Move(0f, -10f);
+        float risen = layer.Transform.LocalPosition.Y;
+
+        Assert.Equal(down, sunk < start);
+        Assert.Equal(up, risen > start);
+    }
+
     private Parallax AddView(bool infinity = false)
     {
         var root = Build($$"""

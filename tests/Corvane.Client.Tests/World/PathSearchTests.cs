@@ -17,7 +17,8 @@ public class PathSearchTests : HeadlessApp
     [MemberData(nameof(Seeds))]
     public void The_cell_search_finds_a_path_of_walkable_steps_exactly_where_a_flood_fill_reaches(int seed)
     {
-        var (open, start, target) = RandomGrid(seed);
+        // Diagonal steps get through most grids, so this one is more crowded to leave some targets out of reach.
+        var (open, start, target) = RandomGrid(seed, blocked: 0.5);
         for (int x = 0; x < Side; x++)
         {
             for (int y = 0; y < Side; y++)
@@ -51,7 +52,7 @@ public class PathSearchTests : HeadlessApp
         var path = map.FindingPath(start.X, start.Y, end.X, end.Y);
 
         bool reaches = Reaches(open, start, end, diagonal: false);
-        Assert.True(reaches ? path is null or { Count: > 0 } : path is [], $"reaches {reaches}, {path?.Count}");
+        Assert.True(reaches ? path is { Count: > 0 } || start == end : path is [], $"reaches {reaches}, {path?.Count}");
         if (path is not { Count: > 0 })
             return;
         Assert.Same(map.GetNodeItem(end.X, end.Y), path[^1]);
@@ -148,14 +149,14 @@ public class PathSearchTests : HeadlessApp
         Assert.Equal(["meadow\t0.75", "cliffs\t1"], File.ReadAllLines(saved));
     }
 
-    private static (bool[,] Open, (int X, int Y) Start, (int X, int Y) End) RandomGrid(int seed)
+    private static (bool[,] Open, (int X, int Y) Start, (int X, int Y) End) RandomGrid(int seed, double blocked = 0.3)
     {
         var random = new Random(seed);
         var open = new bool[Side, Side];
         for (int x = 0; x < Side; x++)
         {
             for (int y = 0; y < Side; y++)
-                open[x, y] = random.NextDouble() > 0.3;
+                open[x, y] = random.NextDouble() >= blocked;
         }
 
         var start = (random.Next(Side), random.Next(Side));

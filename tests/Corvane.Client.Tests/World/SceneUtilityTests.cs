@@ -95,6 +95,16 @@ public class SceneUtilityTests : HeadlessApp
         Assert.Equal((new Vector3(1, 3, 3), new Vector3(2, 1, 2)), (follower.Transform.Position, follower.Transform.LocalScale));
     }
 
+    [Fact]
+    public void An_interactive_item_moves_to_the_interactive_layer_when_it_starts()
+    {
+        Layers.Define(new Dictionary<string, int> { ["interactiveItem"] = 12 }, []);
+        var item = Spawn<InteractiveItem>();
+        RunFrame();
+
+        Assert.Equal(12, item.SceneObject.Layer);
+    }
+
     [Theory]
     [InlineData("X", 4f, true)]
     [InlineData("x", 0f, false)]

@@ -60,6 +60,23 @@ public class WallFadeTests : HeadlessApp
     }
 
     [Fact]
+    public void A_wall_shown_again_brings_back_its_hit_effects_with_their_renderers()
+    {
+        var wall = AddWall();
+        wall.Hide();
+        RunFrames(3, 0.1f);
+        Assert.False(hitEffect!.ActiveSelf);
+
+        wall.Show();
+        RunFrames(3, 0.1f);
+
+        Assert.Equal(0f, Dither(wall));
+        Assert.True(hitEffect.ActiveSelf);
+        Assert.True(hitEffect.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(decoration!.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
     public void The_first_list_for_a_camera_direction_wins()
     {
         var wall = AddWall();
@@ -93,7 +110,7 @@ public class WallFadeTests : HeadlessApp
               "components": [{ "type": "MeshRenderer" }, { "type": "wallControl", "wallInfos": [{ "dir": "Bottom" }] }],
               "children": [
                 { "name": "Lamp", "components": [{ "type": "MeshRenderer" }, { "type": "BoxCollider" }] },
-                { "name": "bp_hit" }
+                { "name": "bp_hit", "components": [{ "type": "MeshRenderer" }] }
               ]
             }
             """);

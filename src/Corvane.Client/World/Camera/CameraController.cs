@@ -443,7 +443,9 @@ public sealed class CameraController : Component
         if (!m_targetSceneObject.Exists())
             return;
 
-        _targetPosition = m_targetSceneObject.Transform.Position;
+        // A target that was authored or found by its tag never passed the property, so control drags start from it here:
+        // from the origin, the first one would throw the target there.
+        _targetPosition = ground.TargetIdeal = m_targetSceneObject.Transform.Position;
         RecountCamera();
         ground.PlaneHeight = m_targetSceneObject.Transform.Position.Y;
     }
@@ -549,7 +551,7 @@ public sealed class CameraController : Component
         {
             case CameraControllerType.FollowTarget when target != null:
                 if (isUpdate || target.Position != _targetPosition || _isRotationUpdate)
-                    FollowUpdate(target, offset);
+                    FollowUpdate(target);
                 break;
             case CameraControllerType.ControlTarget when target != null:
                 if (isUpdate || target.Position != _targetPosition)
@@ -571,7 +573,8 @@ public sealed class CameraController : Component
         ground.CameraIdeal = Transform.Position;
     }
 
-    private void FollowUpdate(Transform target, Vector3 offset)
+    // The offset is taken after the eased turn, so that the camera orbits with its rotation instead of jumping ahead of it.
+    private void FollowUpdate(Transform target)
     {
         CameraMoveAction?.Invoke();
         if (_isRotationUpdate)
@@ -583,7 +586,7 @@ public sealed class CameraController : Component
         }
 
         _targetPosition = target.Position;
-        var wanted = offset + _targetPosition + targetOffset;
+        var wanted = _rotation.Rotate(_tmp) + _targetPosition + targetOffset;
         if (!autoAvoiding || !AutoAvoiding(_targetPosition + targetOffset, wanted))
             PlaceCamera(wanted + new Vector3(0f, CalcShiftYByRotate(), 0f));
     }

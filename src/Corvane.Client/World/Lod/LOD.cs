@@ -1,3 +1,4 @@
+using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 
 namespace Corvane.World;
@@ -54,9 +55,21 @@ public sealed class LOD : Component
         RefreshLOD();
     }
 
+    /// <summary>
+    /// Shows the current group. A group that was not authored is logged and changes nothing: this runs inside the camera's move
+    /// callback, where throwing would keep the camera and every later listener from moving.
+    /// </summary>
     public void RefreshLOD()
     {
-        if (m_currentgroup == m_groupsave || m_lodGroup[m_currentgroup].m_meshRd.Count == 0)
+        if (m_currentgroup == m_groupsave)
+            return;
+        if ((uint)m_currentgroup >= (uint)m_lodGroup.Count)
+        {
+            HostLog.Error($"{Name}: the LOD has no group {m_currentgroup}, only {m_lodGroup.Count}.");
+            return;
+        }
+
+        if (m_lodGroup[m_currentgroup].m_meshRd.Count == 0)
             return;
 
         for (int i = 0; i < m_lodGroup.Count; i++)

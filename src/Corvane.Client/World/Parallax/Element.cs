@@ -90,7 +90,9 @@ public sealed class Element : Component
             Transform.SetParent(parent);
         layerParent = new SceneObject("Layer - " + layer, Transform).Transform;
         layerParent.LocalPosition = Vector3.Zero;
-        SetCrossLimits(first.Transform.LocalPosition);
+        // The limits bound this element's own local position, so the first sprite is measured in the same frame, its parent's:
+        // measured within the element, a layer that does not stand at its parent's origin would jump at its first move.
+        SetCrossLimits(Transform.Parent!.InverseTransformPoint(first.Transform.Position));
         foreach (var sprite in sprites)
         {
             if (sprite.Exists())

@@ -150,6 +150,9 @@ public sealed class Parallax : Component
     {
         if (!cam.Exists())
             return;
+
+        // Drags and inertia move the camera to this wanted position, so it starts where the camera stands.
+        curPosition = cam.Transform.Position;
         if (initPos != Vector3.Zero)
         {
             Scroll(initPos.X, 0f);
@@ -166,7 +169,10 @@ public sealed class Parallax : Component
             layer.Initalize(Transform, i);
         }
 
+        // The first step measures from where the view stands now: from the origin it would read a velocity that throws the
+        // layers away from where they were authored.
         Transform.SetParent(cam.Transform);
+        lastPos = Transform.Position.XY();
         EveryFrame();
         lastPos = Transform.Position.XY();
     }

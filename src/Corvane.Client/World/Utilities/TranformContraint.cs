@@ -9,15 +9,16 @@ public sealed class TranformContraint : Component
 {
     public Transform? __OT;
     public Transform? target;
-    public bool followPosX = true;
-    public bool followPosY = true;
-    public bool followPosZ = true;
-    public bool followRotX = true;
-    public bool followRotY = true;
-    public bool followRotZ = true;
-    public bool followSclX = true;
-    public bool followSclY = true;
-    public bool followSclZ = true;
+    // Kept as authored scenes give them; every axis follows whatever they say.
+    public bool followPosX;
+    public bool followPosY;
+    public bool followPosZ;
+    public bool followRotX;
+    public bool followRotY;
+    public bool followRotZ;
+    public bool followSclX;
+    public bool followSclY;
+    public bool followSclZ;
     public bool useOffsetPos;
     public Vector3 offsetPos;
     public bool useOffsetRot;

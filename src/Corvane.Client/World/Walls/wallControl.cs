@@ -153,8 +153,12 @@ public sealed class wallControl : Component
 
     private void StopFading() => (bHideing, bShowing, timer) = (false, false, 0f);
 
+    // Only the active subtree is switched, so hit effects come back before it is searched: otherwise the renderers that hiding
+    // switched off below them would stay off once they are shown again.
     private void SwitchChildren(bool enabled)
     {
+        if (enabled)
+            SwitchEffects(true);
         foreach (var component in SceneObject.GetComponentsInChildren<Component>())
         {
             if (component.SceneObject.Name == Name)
@@ -165,9 +169,15 @@ public sealed class wallControl : Component
                 component.Enabled = enabled;
         }
 
+        if (!enabled)
+            SwitchEffects(false);
+    }
+
+    private void SwitchEffects(bool active)
+    {
         effects.Clear();
         FindChildSceneObject(SceneObject, HitEffectName);
         foreach (var effect in effects)
-            effect.SetActive(enabled);
+            effect.SetActive(active);
     }
 }
