@@ -136,8 +136,15 @@ public class ScriptSurfaceTests : LuaApp
     [Fact]
     public void Promised_members_resolve_from_lua()
     {
-        string list = string.Join(",\n", Members.Select(name => $"'{name}'").Concat(Callbacks.Select(name => $"'{name}.'")));
-        string missing = Lua<string>($$"""
+        string missing = Unreachable(Members.Concat(Callbacks.Select(name => name + ".")));
+        Assert.True(missing.Length == 0, "Not reachable from Lua:\n" + missing);
+    }
+
+    /// <summary>The names, one a line, that Lua cannot reach, with the reason. A name ending in a dot stands for its type alone.</summary>
+    public static string Unreachable(IEnumerable<string> names)
+    {
+        string list = string.Join(",\n", names.Select(name => $"'{name}'"));
+        return Lua<string>($$"""
             local Binding, Component = Corvane.Scripting.Binding, Corvane.Host.Scenes.Component
             local SceneObject = Corvane.Host.Scenes.SceneObject
             local holder = SceneObject("surface")
@@ -178,7 +185,5 @@ public class ScriptSurfaceTests : LuaApp
             Corvane.Host.Scenes.Objects.DestroyNow(holder)
             return table.concat(failures, "\n")
             """);
-
-        Assert.True(missing.Length == 0, "Not reachable from Lua:\n" + missing);
     }
 }
