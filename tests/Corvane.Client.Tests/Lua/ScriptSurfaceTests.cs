@@ -141,7 +141,7 @@ public class ScriptSurfaceTests : LuaApp
     }
 
     /// <summary>The names, one a line, that Lua cannot reach, with the reason. A name ending in a dot stands for its type alone.</summary>
-    public static string Unreachable(IEnumerable<string> names)
+    private static string Unreachable(IEnumerable<string> names)
     {
         string list = string.Join(",\n", names.Select(name => $"'{name}'"));
         return Lua<string>($$"""

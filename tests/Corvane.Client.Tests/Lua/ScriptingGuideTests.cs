@@ -3,7 +3,7 @@ using Corvane.Testing;
 namespace Corvane.Client.Tests.Scripts;
 
 /// <summary>Every Lua block of the scripting guide runs, in the sample game, each in an application of its own.</summary>
-public class ScriptingDocTests : SampleApp
+public class ScriptingGuideTests : SampleApp
 {
     private const string Guide = "docs/scripting.md";
 
