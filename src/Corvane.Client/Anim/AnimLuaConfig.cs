@@ -43,5 +43,6 @@ public static class AnimLuaConfig
         typeof(GOTransCompleteCallBack),
         typeof(GOTransItemBeginCallBack),
         typeof(GOTransItemCompleteCallBack),
+        typeof(TimeLineEventMgr),
     ];
 }

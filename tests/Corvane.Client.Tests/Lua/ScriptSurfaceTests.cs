@@ -98,6 +98,7 @@ public class ScriptSurfaceTests : LuaApp
         "Corvane.Anim.LaserMotion.scaleSize", "Corvane.Anim.BezierUtils.BezierTransform", "Corvane.Anim.BezierUtils.StopBezierTransform",
         "Corvane.Anim.R7AnimationEvent.R7Event", "Corvane.Anim.R7AnimationEvent.RegisterAnimatorEvent",
         "Corvane.Anim.R7AnimationEvent.ClearAnimatorEvent", "Corvane.Anim.CustomAnimController.MoveToEnd",
+        "Corvane.Anim.TimeLineEventMgr.RegisterRunningDialog", "Corvane.Anim.TimeLineEventMgr.AddConditionDicArgs",
 
         // Scene component library
         "Corvane.SceneComponents.QualityLodManager.Add", "Corvane.SceneComponents.QualityLodManager.lod",
