@@ -18,6 +18,17 @@ internal sealed class ThunkWriter(INamedTypeSymbol type)
         ["op_Division"] = "/",
         ["op_LessThan"] = "<",
         ["op_LessThanOrEqual"] = "<=",
+        ["op_Modulus"] = "%",
+        ["op_BitwiseAnd"] = "&",
+        ["op_BitwiseOr"] = "|",
+        ["op_ExclusiveOr"] = "^",
+    };
+
+    // The operators that the run-time binding turns into Lua metamethods; the others are only reached by name.
+    private static readonly Dictionary<string, string> UnaryOperators = new()
+    {
+        ["op_UnaryNegation"] = "-",
+        ["op_OnesComplement"] = "~",
     };
 
     private readonly string typeName = NameOf(type);
@@ -91,6 +102,7 @@ internal sealed class ThunkWriter(INamedTypeSymbol type)
         MethodKind.EventRemove => $"{Accessed(method, [])} -= {arguments[0]}",
         MethodKind.UserDefinedOperator when BinaryOperators.TryGetValue(method.Name, out string? sign) =>
             $"{arguments[0]} {sign} {arguments[1]}",
+        MethodKind.UserDefinedOperator when UnaryOperators.TryGetValue(method.Name, out string? sign) => $"{sign}{arguments[0]}",
         _ => null,
     };
 

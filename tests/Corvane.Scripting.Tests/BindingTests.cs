@@ -78,8 +78,9 @@ public sealed class BindingTests : IDisposable
     [Fact]
     public void Only_listed_types_run_through_thunks()
     {
-        Assert.Equal("true", Run(nameof(Listed), "return Machine.RunsDirectly()"));
-        Assert.Equal("false", Run(nameof(Unlisted), "return Machine.RunsDirectly()"));
+        const string Calls = "return Machine.RunsDirectly(), -m, ~m, m % 2, m | 1";
+        Assert.Equal("true true true true true", Run(nameof(Listed), Calls));
+        Assert.Equal("false false false false false", Run(nameof(Unlisted), Calls));
     }
 
     [Fact]

@@ -36,5 +36,13 @@ public static class AnimLuaConfig
         typeof(LaserMotion),
         typeof(BezierUtils),
         typeof(ZRExtension),
+        typeof(EffectQuality),
+        typeof(EndAction),
+        typeof(OnFinished),
+        typeof(GlobalEffectQualityChanged),
+        typeof(GOTransCompleteCallBack),
+        typeof(GOTransItemBeginCallBack),
+        typeof(GOTransItemCompleteCallBack),
+        typeof(TimeLineEventMgr),
     ];
 }

@@ -14,5 +14,8 @@ public static class BootLuaConfig
         typeof(AppConfigManager),
         typeof(ClientConfig),
         typeof(AgeConfig),
+        typeof(ApplicationFocusHandler),
+        typeof(ApplicationPauseHandler),
+        typeof(ApplicationQuitHandler),
     ];
 }

@@ -21,5 +21,6 @@ public static class ContentLuaConfig
         typeof(RemoteTexture2DManager),
         typeof(FormPostComponent),
         typeof(Host.Web.WebRequest),
+        typeof(Texture2DCallback),
     ];
 }

@@ -16,5 +16,16 @@ public static class CoreLuaConfig
         typeof(SceneTimerControl),
         typeof(TimeUtil),
         typeof(TimeUtility),
+        typeof(StringExt),
+        typeof(JsonUtils),
+        typeof(JsonNodeHelper),
+        typeof(JsonHelper),
+        typeof(CompactJson),
+        typeof(ReflectionUtils),
+        typeof(DotNetExtension),
+        typeof(UndoRedoManager),
+        typeof(UndoRedoTransaction),
+        typeof(IUndoRedoRecord),
+        typeof(OnStackStatusChanged),
     ];
 }

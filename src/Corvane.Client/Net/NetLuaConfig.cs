@@ -40,5 +40,18 @@ public static class NetLuaConfig
         typeof(LoginSuccessMsg),
         typeof(PlayerInfo),
         typeof(RepeatedField<PlayerInfo>),
+        typeof(ServerCallLuaAction),
+        typeof(ServerDefaultPropertyFunc),
+        typeof(CustomMessageImplicitCallback),
+        typeof(CustomMessageExplicitCallback),
+        typeof(CustomMessageImplicitCallbackEx),
+        typeof(GameEventCallback),
+        typeof(Lua_CreateMainPlayerCallback),
+        typeof(Lua_ViewChangeValueCallback),
+        typeof(Lua_AddViewCallback),
+        typeof(NetObjectPropChangeCallback),
+        typeof(NetObjectRecordChangeCallback),
+        typeof(NetViewChangeCallback),
+        typeof(NetViewEnumCallback),
     ];
 }

@@ -18,5 +18,9 @@ public static class PlatformLuaConfig
         typeof(FullCollection),
         typeof(Voice),
         typeof(ImagePicker),
+        typeof(WebviewBehaviour),
+        typeof(CorvaneWebViewBridge),
+        typeof(SkitterAgent),
+        typeof(C2SExceptionReport),
     ];
 }

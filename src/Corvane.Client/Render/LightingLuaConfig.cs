@@ -31,5 +31,6 @@ public static class LightingLuaConfig
         typeof(TextureMerger),
         typeof(DiyTexPart),
         typeof(KMeanPP),
+        typeof(OnCompleteCallBack),
     ];
 }

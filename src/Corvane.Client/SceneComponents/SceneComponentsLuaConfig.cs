@@ -19,5 +19,6 @@ public static class SceneComponentsLuaConfig
         typeof(QualityLOD),
         typeof(IQualityLodListener),
         typeof(VolumePriorityDatabase),
+        typeof(BindUVRectToRawImage),
     ];
 }

@@ -15,5 +15,7 @@ public static class TextAndImageLuaConfig
         typeof(UIRichText),
         typeof(UIImage),
         typeof(Atlas),
+        typeof(LoadIconDelegate),
+        typeof(OnClickedDelegate),
     ];
 }

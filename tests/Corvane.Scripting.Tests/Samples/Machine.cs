@@ -103,6 +103,15 @@ public class Machine<TVariant>(string name = "plain") : Device
 
     public static bool RunsDirectly() => new StackTrace().ToString().Contains("GeneratedLuaBindings");
 
+    // Operators that tell how they were reached, as RunsDirectly does.
+    public static bool operator -(Machine<TVariant> machine) => RunsDirectly();
+
+    public static bool operator ~(Machine<TVariant> machine) => RunsDirectly();
+
+    public static bool operator %(Machine<TVariant> machine, int divisor) => RunsDirectly();
+
+    public static bool operator |(Machine<TVariant> machine, int mask) => RunsDirectly();
+
     public override string Kind() => "machine";
 
     public int Reveal() => Secret;
