@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Corvane.Boot;
@@ -22,10 +23,9 @@ internal static class Launcher
             var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
             CompileAhead(setup.DataFolder);
             HttpTransport.LoadSystemRootsAhead();
-            ContentTypes.Register(typeof(Startup).Assembly);
             if (options.TrustedRoot is { } certificate)
                 HttpTransport.TrustRoot(ReadCertificate(certificate));
-            DesktopRunner.Run(setup with { StartHooks = Startup.Hooks }, () => QuitAfterLastFrame(options));
+            RunFramework(setup, options);
             return 0;
         }
         catch (Exception exception)
@@ -35,6 +35,21 @@ internal static class Launcher
             return 1;
         }
     }
+
+    /// <summary>Kept apart, so that nothing before it waits for <see cref="RegisterBindingsAhead"/>.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunFramework(ApplicationSetup setup, LaunchOptions options)
+    {
+        ContentTypes.Register(typeof(Startup).Assembly);
+        DesktopRunner.Run(setup with { StartHooks = Startup.Hooks }, () => QuitAfterLastFrame(options));
+    }
+
+    /// <summary>
+    /// Has another core register the script bindings, which loads hundreds of types, while this one reads the command line
+    /// and the manifest and opens the window. The first call into the framework waits for it if it is not done by then.
+    /// </summary>
+    public static void RegisterBindingsAhead() =>
+        Task.Run(static () => RuntimeHelpers.RunModuleConstructor(typeof(Startup).Module.ModuleHandle));
 
     /// <summary>Has another core compile the code that the last start needed, before this one gets to it.</summary>
     private static void CompileAhead(string dataFolder)
