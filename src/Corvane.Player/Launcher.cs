@@ -19,13 +19,7 @@ internal static class Launcher
     {
         try
         {
-            var manifest = ApplicationManifest.Read(Path.GetFullPath(options.ApplicationFolder));
-            var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
-            CompileAhead(setup.DataFolder);
-            HttpTransport.LoadSystemRootsAhead();
-            if (options.TrustedRoot is { } certificate)
-                HttpTransport.TrustRoot(ReadCertificate(certificate));
-            RunFramework(setup, options);
+            DesktopRunner.Run(() => Prepare(options), () => QuitAfterLastFrame(options));
             return 0;
         }
         catch (Exception exception)
@@ -36,17 +30,22 @@ internal static class Launcher
         }
     }
 
-    /// <summary>Kept apart, so that nothing before it waits for <see cref="RegisterBindingsAhead"/>.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void RunFramework(ApplicationSetup setup, LaunchOptions options)
+    /// <summary>Reads what the application needs, on another thread while the window opens.</summary>
+    private static ApplicationSetup Prepare(LaunchOptions options)
     {
+        var manifest = ApplicationManifest.Read(Path.GetFullPath(options.ApplicationFolder));
+        var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
+        CompileAhead(setup.DataFolder);
+        HttpTransport.LoadSystemRootsAhead();
+        if (options.TrustedRoot is { } certificate)
+            HttpTransport.TrustRoot(ReadCertificate(certificate));
         ContentTypes.Register(typeof(Startup).Assembly);
-        DesktopRunner.Run(setup with { StartHooks = Startup.Hooks }, () => QuitAfterLastFrame(options));
+        return setup with { StartHooks = Startup.Hooks };
     }
 
     /// <summary>
     /// Has another core register the script bindings, which loads hundreds of types, while this one reads the command line
-    /// and the manifest and opens the window. The first call into the framework waits for it if it is not done by then.
+    /// and opens the window. The first call into the framework waits for it if it is not done by then.
     /// </summary>
     public static void RegisterBindingsAhead() =>
         Task.Run(static () => RuntimeHelpers.RunModuleConstructor(typeof(Startup).Module.ModuleHandle));
