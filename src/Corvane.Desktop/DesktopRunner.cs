@@ -19,13 +19,14 @@ public static class DesktopRunner
 
     /// <summary>Returns when the application has quit. Whatever keeps it from starting is thrown.</summary>
     /// <param name="prepare">
-    /// Reads the application's setup. It runs on another thread while the window opens, which takes the machine a while;
-    /// it must not touch the window or anything that belongs to the main thread.
+    /// Reads the application's setup. It runs on another thread while the window opens, which takes the machine a while,
+    /// as does the look at the machine's facts; it must not touch the window or anything that belongs to the main thread.
     /// </param>
     /// <param name="afterFrame">Called when a frame has been drawn, before it is shown.</param>
     public static void Run(Func<ApplicationSetup> prepare, Action? afterFrame = null)
     {
         var preparing = Task.Run(prepare);
+        var machine = Task.Run(DesktopMachine.Describe);
         using var window = OpenWhile(preparing);
         var setup = preparing.GetAwaiter().GetResult();
         window.Title = setup.Name;
@@ -41,7 +42,7 @@ public static class DesktopRunner
             {
                 Display = window,
                 Browser = OpenBrowser,
-                Machine = DesktopMachine.Describe(),
+                Machine = machine.GetAwaiter().GetResult(),
                 JavaClasses = DesktopHelpers.Create(new PictureDialog(window).Show),
             });
             RunFrames(window, new FramePacer(setup.Clock), afterFrame);
