@@ -8,6 +8,7 @@ using Corvane.Host.Assets;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
+using Corvane.Host.Text;
 using Corvane.Host.Web;
 
 namespace Corvane.Player;
@@ -37,6 +38,7 @@ internal static class Launcher
         var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
         CompileAhead(setup.DataFolder);
         HttpTransport.LoadSystemRootsAhead();
+        Font.LookUpDefaultsAhead();
         if (options.TrustedRoot is { } certificate)
             HttpTransport.TrustRoot(ReadCertificate(certificate));
         ContentTypes.Register(typeof(Startup).Assembly);
