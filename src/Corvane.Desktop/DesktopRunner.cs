@@ -18,10 +18,18 @@ public static class DesktopRunner
     private const double AboveRefreshRate = 1.05;
 
     /// <summary>Returns when the application has quit. Whatever keeps it from starting is thrown.</summary>
+    /// <param name="prepare">
+    /// Reads the application's setup. It runs on another thread while the window opens, which takes the machine a while,
+    /// as does the look at the machine's facts; it must not touch the window or anything that belongs to the main thread.
+    /// </param>
     /// <param name="afterFrame">Called when a frame has been drawn, before it is shown.</param>
-    public static void Run(ApplicationSetup setup, Action? afterFrame = null)
+    public static void Run(Func<ApplicationSetup> prepare, Action? afterFrame = null)
     {
-        using var window = DesktopWindow.Open(setup.Name);
+        var preparing = Task.Run(prepare);
+        var machine = Task.Run(DesktopMachine.Describe);
+        using var window = OpenWhile(preparing);
+        var setup = preparing.GetAwaiter().GetResult();
+        window.Title = setup.Name;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitInOrder);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitInOrder);
         using var input = new DesktopInputDevice(window);
@@ -34,7 +42,7 @@ public static class DesktopRunner
             {
                 Display = window,
                 Browser = OpenBrowser,
-                Machine = DesktopMachine.Describe(),
+                Machine = machine.GetAwaiter().GetResult(),
                 JavaClasses = DesktopHelpers.Create(new PictureDialog(window).Show),
             });
             RunFrames(window, new FramePacer(setup.Clock), afterFrame);
@@ -42,6 +50,20 @@ public static class DesktopRunner
         finally
         {
             Application.Stop();
+        }
+    }
+
+    private static DesktopWindow OpenWhile(Task<ApplicationSetup> preparing)
+    {
+        try
+        {
+            return DesktopWindow.Open("");
+        }
+        catch (DesktopException)
+        {
+            // What is wrong with the application is told first, as it was when the window waited for the setup.
+            preparing.GetAwaiter().GetResult();
+            throw;
         }
     }
 

@@ -45,6 +45,12 @@ public sealed unsafe class DesktopWindow : IDisplay, IDisposable
     public float RefreshRate =>
         Monitor is var mode && mode != null && mode->refresh_rate > 0 ? mode->refresh_rate : UsualRefreshRate;
 
+    public string Title
+    {
+        get => SDL_GetWindowTitle(Handle) ?? "";
+        set => SDL_SetWindowTitle(Handle, value);
+    }
+
     public bool FullScreen => (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
     public bool KeepAwake

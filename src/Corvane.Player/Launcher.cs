@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Corvane.Boot;
@@ -7,6 +8,7 @@ using Corvane.Host.Assets;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
+using Corvane.Host.Text;
 using Corvane.Host.Web;
 
 namespace Corvane.Player;
@@ -18,14 +20,7 @@ internal static class Launcher
     {
         try
         {
-            var manifest = ApplicationManifest.Read(Path.GetFullPath(options.ApplicationFolder));
-            var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
-            CompileAhead(setup.DataFolder);
-            HttpTransport.LoadSystemRootsAhead();
-            ContentTypes.Register(typeof(Startup).Assembly);
-            if (options.TrustedRoot is { } certificate)
-                HttpTransport.TrustRoot(ReadCertificate(certificate));
-            DesktopRunner.Run(setup with { StartHooks = Startup.Hooks }, () => QuitAfterLastFrame(options));
+            DesktopRunner.Run(() => Prepare(options), () => QuitAfterLastFrame(options));
             return 0;
         }
         catch (Exception exception)
@@ -35,6 +30,27 @@ internal static class Launcher
             return 1;
         }
     }
+
+    /// <summary>Reads what the application needs, on another thread while the window opens.</summary>
+    private static ApplicationSetup Prepare(LaunchOptions options)
+    {
+        var manifest = ApplicationManifest.Read(Path.GetFullPath(options.ApplicationFolder));
+        var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
+        CompileAhead(setup.DataFolder);
+        HttpTransport.LoadSystemRootsAhead();
+        Font.LookUpDefaultsAhead();
+        if (options.TrustedRoot is { } certificate)
+            HttpTransport.TrustRoot(ReadCertificate(certificate));
+        ContentTypes.Register(typeof(Startup).Assembly);
+        return setup with { StartHooks = Startup.Hooks };
+    }
+
+    /// <summary>
+    /// Has another core register the script bindings, which loads hundreds of types, while this one reads the command line
+    /// and opens the window. The first call into the framework waits for it if it is not done by then.
+    /// </summary>
+    public static void RegisterBindingsAhead() =>
+        Task.Run(static () => RuntimeHelpers.RunModuleConstructor(typeof(Startup).Module.ModuleHandle));
 
     /// <summary>Has another core compile the code that the last start needed, before this one gets to it.</summary>
     private static void CompileAhead(string dataFolder)

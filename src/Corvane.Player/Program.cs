@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Corvane.Player;
 
+Launcher.RegisterBindingsAhead();
+
 var folder = new Argument<string>("application-folder") { Description = "The folder that holds app.json." };
 var dataFolder = new Option<string>("--data-dir")
 {

@@ -62,11 +62,12 @@ public sealed class Picture(PixelTexture texture)
 
     public Color Average(PixelArea? area = null) => In(area).Aggregate((sum, pixel) => sum + pixel) / In(area).Length;
 
-    /// <summary>How many pixels differ from those of another picture of the same size.</summary>
-    public int CountDifferences(Picture other)
+    /// <summary>How many pixels differ from those of another picture of the same size, in the whole or in an area.</summary>
+    public int CountDifferences(Picture other, PixelArea? area = null, float tolerance = Tolerance)
     {
         Assert.Equal((Width, Height), (other.Width, other.Height));
-        return pixels.Where((pixel, index) => !AreAlike(pixel, other.pixels[index])).Count();
+        var theirs = other.In(area);
+        return In(area).Where((pixel, index) => !AreAlike(pixel, theirs[index], tolerance)).Count();
     }
 
     private Color[] In(PixelArea? area) => area is { } part ? texture.GetPixels(part) : pixels;

@@ -58,8 +58,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public int CreateTexture(in TextureShape shape) => textures.Create(shape);
 
-    public void WriteTexture(int texture, int face, PixelArea area, ReadOnlySpan<byte> pixels) =>
-        textures.Write(texture, face, area, pixels);
+    public void WriteTexture(int texture, int face, int level, PixelArea area, ReadOnlySpan<byte> pixels) =>
+        textures.Write(texture, face, level, area, pixels);
 
     public void GenerateMipmaps(int texture) => textures.GenerateMipmaps(texture);
 

@@ -56,12 +56,12 @@ internal sealed unsafe class GlTextures
         gl.DeleteTexture((uint)texture);
     }
 
-    public void Write(int texture, int face, PixelArea area, ReadOnlySpan<byte> pixels)
+    public void Write(int texture, int face, int level, PixelArea area, ReadOnlySpan<byte> pixels)
     {
         Edit(texture);
         var shape = shapes[texture];
         var (_, format, type) = Describe(shape.Format);
-        gl.TexSubImage2D(FaceTarget(shape, face), 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, format, type, pixels);
+        gl.TexSubImage2D(FaceTarget(shape, face), level, area.X, area.Y, (uint)area.Width, (uint)area.Height, format, type, pixels);
     }
 
     public void GenerateMipmaps(int texture) => gl.GenerateMipmap(Edit(texture));

@@ -28,6 +28,9 @@ public sealed class Font : Asset
 
     public static Font Default => shared.Exists() ? shared : shared = new Font { Name = "Default" };
 
+    /// <summary>Finds the default families on another core, so that the first text does not wait for the system's font lookup.</summary>
+    public static void LookUpDefaultsAhead() => FontFace.LookUpAhead(DefaultFamilies);
+
     /// <summary>Installed families to try in turn, before the default ones. Read when the font is first used.</summary>
     [Stored] public string[] Families { get; set; } = [];
 

@@ -34,6 +34,16 @@ internal sealed class FontFace(SKTypeface typeface)
         return Shared(matches.FirstOrDefault(found => found != null) ?? SKTypeface.Default);
     }
 
+    /// <summary>
+    /// Has another core start the system's font lookup, which reads its configuration and lists every installed font the
+    /// first time it is asked. Only the system's side is warmed: the faces are still made on the main thread.
+    /// </summary>
+    public static void LookUpAhead(IEnumerable<string> families) => Task.Run(() =>
+    {
+        _ = SKTypeface.Default;
+        _ = families.Select(family => SKFontManager.Default.MatchFamily(family)).FirstOrDefault(found => found != null);
+    });
+
     public static FontFace? InstalledWith(int codePoint) =>
         SKFontManager.Default.MatchCharacter(codePoint) is { } found ? Shared(found) : null;
 

@@ -174,7 +174,7 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
             BootToTitle();
             EnterGame("Restless");
             RunFrames(2);
-            footprints.Add((Stage.FindComponents<Component>(includeInactive: true).Length, Directory.GetFileSystemEntries("/proc/self/fd").Length));
+            footprints.Add((Stage.FindComponents<Component>(includeInactive: true).Length, OpenFiles()));
             environments.Add(Restart());
             WaitFor(() => LuaManager.LuaEnv == null);
         }
@@ -190,6 +190,24 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         {
             LuaApp.Lua("Corvane.Boot.Startup.Restart() Corvane.Boot.Startup.Restart()");
             return new WeakReference(LuaManager.LuaEnv);
+        }
+
+        // Code and symbol files stay open once loaded, and are no leak: the first error whose stack trace is written, in
+        // whichever round, loads the readers of symbol files and opens a symbol file for each assembly on the stack.
+        static int OpenFiles() => Directory.GetFileSystemEntries("/proc/self/fd").Count(descriptor =>
+            Path.GetExtension(LinkTarget(descriptor)) is not (".dll" or ".pdb" or ".so"));
+
+        static string? LinkTarget(string descriptor)
+        {
+            try
+            {
+                return new FileInfo(descriptor).LinkTarget;
+            }
+            catch (IOException)
+            {
+                // Closed meanwhile.
+                return null;
+            }
         }
     }
 

@@ -90,6 +90,40 @@ public class TextureTests : DrawingApp
         Picture.Of(copy).AssertPixel(32, 32, new Color(0.25f, 0, 0));
     }
 
+    [Theory]
+    [InlineData(64, 32)]
+    [InlineData(45, 27)]
+    public void Mipmaps_built_at_upload_match_those_that_the_driver_derives(int width, int height)
+    {
+        var texture = new PixelTexture(width, height, hasMipmaps: true);
+        byte[] noise = new byte[texture.Bytes.Length];
+        new Random(width).NextBytes(noise);
+        texture.SetBytes(new PixelArea(0, 0, width, height), noise);
+        var material = Custom("""
+            uniform sampler2D _MainTex;
+            uniform int _Level;
+            void main() { outColor = vec4(texelFetch(_MainTex, ivec2(gl_FragCoord.xy), _Level).rgb, 1.0); }
+            """);
+        material.SetTexture("_MainTex", texture);
+        AddQuad(material).Transform.LocalScale = new Vector3(4, 4, 1);
+
+        Picture[] ShootLevels() => [.. Enumerable.Range(1, 3).Select(level =>
+        {
+            material.SetInt("_Level", level);
+            return Shoot();
+        })];
+        var built = ShootLevels();
+        Gpu.Device.GenerateMipmaps(texture.Prepare());
+        var derived = ShootLevels();
+
+        for (int level = 1; level <= 3; level++)
+        {
+            var area = new PixelArea(0, 0, width >> level, height >> level);
+            Assert.InRange(built[level - 1].Average(area).R, 0.4f, 0.6f);
+            Assert.Equal(0, built[level - 1].CountDifferences(derived[level - 1], area, 2.5f / 255));
+        }
+    }
+
     [Fact]
     public void A_cube_sky_shows_each_face_upright_behind_the_scene()
     {

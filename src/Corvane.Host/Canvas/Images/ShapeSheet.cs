@@ -105,14 +105,16 @@ public sealed class ShapeSheet : Asset
         MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()).Fill(Color32.White with { A = 0 });
 
         // The shapes are listed from large to small, and the first one sets the height of the first row.
+        var areas = new PixelArea[Shapes.Length];
         var place = new Vector2Int(Gutter, Gutter);
-        foreach (var shape in Shapes)
+        for (int i = 0; i < Shapes.Length; i++)
         {
+            var shape = Shapes[i];
             int size = shape.Size * PixelsPerCanvasUnit;
             if (place.X + size + Gutter > SheetSize)
                 place = new Vector2Int(Gutter, place.Y + Shapes[0].Size * PixelsPerCanvasUnit + Gutter);
 
-            Draw(shape, new PixelArea(place.X, place.Y, size, size), pixels);
+            areas[i] = new PixelArea(place.X, place.Y, size, size);
             sprites[shape.Name] = new Sprite(sheet)
             {
                 Name = shape.Name,
@@ -123,6 +125,9 @@ public sealed class ShapeSheet : Asset
             place = new Vector2Int(place.X + size + Gutter, place.Y);
         }
 
+        // Shapes reach no further than half their gutter, so each can be drawn on a core of its own. The sheet is drawn
+        // while the first screen loads, which waits for it.
+        Parallel.For(0, Shapes.Length, i => Draw(Shapes[i], areas[i], pixels));
         sheet.SetBytes(new PixelArea(0, 0, sheet.Width, sheet.Height), pixels);
         return sheet;
     }

@@ -25,7 +25,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 
     public void ReadPixels(PixelArea area, Span<Color> pixels) => pixels.Clear();
 
-    public void WriteTexture(int texture, int face, PixelArea area, ReadOnlySpan<byte> pixels) { }
+    public void WriteTexture(int texture, int face, int level, PixelArea area, ReadOnlySpan<byte> pixels) { }
 
     public void GenerateMipmaps(int texture) { }
 

@@ -17,9 +17,10 @@ public interface IGraphicsDevice
 
     int CreateTexture(in TextureShape shape);
 
-    /// <summary>Replaces an area of the largest level. The pixels are in the texture's own format, tightly packed.</summary>
-    void WriteTexture(int texture, int face, PixelArea area, ReadOnlySpan<byte> pixels);
+    /// <summary>Replaces an area of one level, 0 being the largest. The pixels are in the texture's own format, tightly packed.</summary>
+    void WriteTexture(int texture, int face, int level, PixelArea area, ReadOnlySpan<byte> pixels);
 
+    /// <summary>Derives every smaller level from the largest.</summary>
     void GenerateMipmaps(int texture);
 
     void SetSampling(int texture, TextureFilter filter, TextureWrap wrap);

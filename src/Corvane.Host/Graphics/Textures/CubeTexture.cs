@@ -26,8 +26,14 @@ public sealed class CubeTexture : Texture, IReadsContent
             return;
 
         for (int face = 0; face < FaceCount; face++)
-            Gpu.Device.WriteTexture(id, face, new PixelArea(0, 0, Width, Height), faces[face]);
-        Gpu.Device.GenerateMipmaps(id);
+        {
+            Gpu.Device.WriteTexture(id, face, 0, new PixelArea(0, 0, Width, Height), faces[face]);
+            if (MipChain.Builds(Format))
+                MipChain.Upload(id, face, Width, Height, Format, faces[face]);
+        }
+
+        if (!MipChain.Builds(Format))
+            Gpu.Device.GenerateMipmaps(id);
     }
 
     protected override Asset CreateCopy() => throw new InvalidOperationException($"{this} never changes; share it instead.");

@@ -140,8 +140,10 @@ public sealed class PixelTexture : Texture
             return;
 
         var rows = new PixelArea(0, firstStaleRow, Width, endOfStaleRows - firstStaleRow);
-        Gpu.Device.WriteTexture(id, 0, rows, At(0, rows.Y)[..(rows.Height * Width * PixelSize)]);
-        if (HasMipmaps)
+        Gpu.Device.WriteTexture(id, 0, 0, rows, At(0, rows.Y)[..(rows.Height * Width * PixelSize)]);
+        if (HasMipmaps && MipChain.Builds(Format))
+            MipChain.Upload(id, 0, Width, Height, Format, bytes);
+        else if (HasMipmaps)
             Gpu.Device.GenerateMipmaps(id);
         (firstStaleRow, endOfStaleRows) = (Height, 0);
     }
