@@ -77,7 +77,7 @@ public class WholeGameTests : SampleDesktop
         Type("Hello, town!");
         Click(432, 677);
         Player.WaitForOutput("[Sample] chat Robin: Hello, town!");
-        WaitFor(picture => picture.Count(pixel => pixel.R > 0.8f, new PixelArea(60, 960 - 282, 240, 28)) > 100).Save("game");
+        WaitFor(picture => picture.Count(pixel => pixel.R > 0.8f, new PixelArea(60, 960 - 472, 240, 28)) > 100).Save("game");
         Tap(Chat);
     }
 
@@ -85,13 +85,15 @@ public class WholeGameTests : SampleDesktop
     {
         Tap(Story);
         Player.WaitForOutput("[Sample] place plot");
-        PressButton(40, 723);
+        WaitForButton(40, 723).Save("story");
+        Click(40, 723);
         Tap(Back);
         Player.WaitUntil(() => Count("[Sample] screen home") == 2);
 
         Tap(Skill);
         Player.WaitForOutput("[Sample] place effects");
-        PressButton(75, 815);
+        WaitForButton(75, 815).Save("skill");
+        Click(75, 815);
         Tap(Back);
     }
 
@@ -104,7 +106,7 @@ public class WholeGameTests : SampleDesktop
 
         // The platform's panel shows the code once a way to pay is chosen; the phone pays, and the server brings the gold.
         PressButton(120, 677);
-        WaitFor(picture => picture.Count(pixel => pixel.R > 0.95f && pixel.G > 0.95f && pixel.B > 0.95f) > 40_000);
+        WaitFor(picture => picture.Count(pixel => pixel.R > 0.95f && pixel.G > 0.95f && pixel.B > 0.95f) > 40_000).Save("shop");
         PhoneDoes("pay");
         Player.WaitForOutput("[Sample] Gold 202");
         WaitFor(picture => picture.Count(pixel => pixel.R > 0.95f && pixel.G > 0.95f && pixel.B > 0.95f) < 1000);
