@@ -48,6 +48,13 @@ public sealed class StagedSample : IDisposable
         packer.AssertSucceeds();
     }
 
+    /// <summary>Has the installed application's standalone SDK sign in this way: "PC", "Android", "IOS" or "VLPC".</summary>
+    public void UseSdk(string flavour)
+    {
+        string file = Folder["app/resources/simplesdk.asset"];
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"PCUseParamType\": \"PC\"", $"\"PCUseParamType\": \"{flavour}\""));
+    }
+
     public void Dispose()
     {
         server.Dispose();

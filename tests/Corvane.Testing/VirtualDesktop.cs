@@ -56,12 +56,25 @@ public class VirtualDesktop : IDisposable
         return Picture.Load(file);
     }
 
-    /// <summary>Photographs a window until it shows what is expected of the player that was started last.</summary>
+    /// <summary>
+    /// Photographs a window until it shows what is expected of the player that was started last. If it never does, the last
+    /// photograph is kept as "last-seen".
+    /// </summary>
     public Picture WaitForPicture(string window, Func<Picture, bool> isExpected)
     {
-        Picture picture = null!;
-        players[^1].WaitUntil(() => isExpected(picture = Photograph(window)));
-        return picture;
+        Picture? picture = null;
+        try
+        {
+            players[^1].WaitUntil(() => isExpected(picture = Photograph(window)));
+        }
+        catch
+        {
+            // What the window showed last tells why it never showed what was awaited.
+            picture?.Save("last-seen");
+            throw;
+        }
+
+        return picture!;
     }
 
     public virtual void Dispose()

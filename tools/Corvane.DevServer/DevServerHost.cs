@@ -45,7 +45,10 @@ public sealed class DevServerHost : IAsyncDisposable
             await web.StartAsync();
             var game = new GameServer(options.GamePort, options.Log);
             if (accounts != null)
+            {
                 game.IsSessionValid = accounts.IsSessionValid;
+                accounts.Purchased += game.Deliver;
+            }
             return new DevServerHost(web, game)
             {
                 Accounts = accounts,

@@ -88,6 +88,16 @@ public class LuaLinkTests : NetTest
     }
 
     [Fact]
+    public void A_paid_order_brings_its_gold_to_the_role_in_play_and_a_product_on_no_list_brings_nothing()
+    {
+        EnterAs("Ada");
+        server.Deliver("ada", "lantern");
+        server.Deliver("ada", "gold-300");
+        Play("", until: "link.player('Gold') == 400");
+        Check("last.player[1] == 'Gold' and last.player[3] == 100");
+    }
+
+    [Fact]
     public void Refusals_reach_the_script_and_leave_it_able_to_try_again()
     {
         using var deaf = DeafSocket(out int deafPort);

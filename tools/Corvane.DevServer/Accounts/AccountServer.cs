@@ -23,6 +23,9 @@ public sealed class AccountServer
 
     public Phone Phone { get; }
 
+    /// <summary>Raised with the game account and the product when an order has been paid, outside the lock.</summary>
+    public event Action<string, string>? Purchased;
+
     /// <summary>Offered to every other version; none while the application is current.</summary>
     public AppUpdate? Update { get; set; }
 
@@ -52,6 +55,16 @@ public sealed class AccountServer
         MapForm(web, GameService + "checkVersion.do", CheckVersion);
         new QrCodeEndpoints(this, book).Map(web);
         PhoneControl.Map(web, Phone);
+    }
+
+    /// <summary>Looks the purchase up under the lock and reports it after.</summary>
+    internal void ReportPurchase(Func<(string Account, string Product)?> find)
+    {
+        (string Account, string Product)? purchase;
+        lock (Gate)
+            purchase = find();
+        if (purchase is var (account, product))
+            Purchased?.Invoke(account, product);
     }
 
     internal static string UuidFor(string known) => known.Length > 0 ? known : AccountBook.NewSecret();

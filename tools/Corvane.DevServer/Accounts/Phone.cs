@@ -47,13 +47,24 @@ public sealed class Phone
 
     internal IReadOnlyList<IssuedCode> Codes => codes;
 
+    /// <summary>Raised with the order's number once the phone has paid it, outside the lock.</summary>
+    internal event Action<string>? Paid;
+
     /// <summary>Logs the client in. An Android phone pays by mobile order; an iOS phone scans and pays in its store.</summary>
     public bool Confirm(string passport = "phone", bool android = true) =>
         Act(code => code is { OrderNo: null, Login: null }, code => code.Login = Handover(book.FindOrAdd(passport), android));
 
     public bool Scan() => Settle(CodeState.Scanned);
 
-    public bool Pay() => Settle(CodeState.Paid);
+    /// <summary>Pays the order of the code in view, of which <see cref="Paid"/> then hears.</summary>
+    public bool Pay()
+    {
+        string? orderNo = null;
+        bool paid = Act(code => code.OrderNo != null, code => (code.State, orderNo) = (CodeState.Paid, code.OrderNo));
+        if (paid)
+            Paid?.Invoke(orderNo!);
+        return paid;
+    }
 
     public bool Refuse() => Settle(CodeState.Refused);
 

@@ -4,6 +4,7 @@ namespace Corvane.DevServer.Accounts;
 internal sealed class QrCodeEndpoints(AccountServer server, AccountBook book)
 {
     private readonly Dictionary<string, Player> buyersByOrder = [];
+    private readonly Dictionary<string, string> productsByOrder = [];
 
     private Phone Phone => server.Phone;
 
@@ -16,6 +17,9 @@ internal sealed class QrCodeEndpoints(AccountServer server, AccountBook book)
         server.MapForm(web, "/kx/pp/pc/payInfoInit.do", call => new { qrInfo = IssuePayCode(call, call["wqOrderId"]) });
         server.MapForm(web, "/kx/pp/pc/getPayInfo.do", CheckScan);
         server.MapForm(web, AccountServer.GameService + "queryPcZfInfo.do", CheckPayment);
+        Phone.Paid += orderNo => server.ReportPurchase(() => buyersByOrder.TryGetValue(orderNo, out var buyer)
+            ? (buyer.GameUid, productsByOrder[orderNo])
+            : null);
     }
 
     private object IssueLoginCode(ServiceCall call)
@@ -41,6 +45,7 @@ internal sealed class QrCodeEndpoints(AccountServer server, AccountBook book)
         call.CheckGameSignature("cash", "shopId", "num", "prodNo");
         string orderNo = $"order-{buyersByOrder.Count + 1}";
         buyersByOrder[orderNo] = book.Find(player => player.GameUid == call["uid"]) ?? throw new Rejection("Unknown buyer.");
+        productsByOrder[orderNo] = call["shopId"];
         return new { orderNo, shopId = call["shopId"] };
     }
 

@@ -39,6 +39,23 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Decides whether a session id belongs to an account. Unless it is replaced, any id but an empty one does.</summary>
     public Func<string, string, bool> IsSessionValid { get; set; } = (_, sessionId) => sessionId.Length > 0;
 
+    /// <summary>
+    /// Gives an account what it has paid for: to the role it plays, else to its first. The gold of each product is in
+    /// <see cref="Products"/>; any other product is logged and not delivered.
+    /// </summary>
+    public void Deliver(string account, string product)
+    {
+        lock (gate)
+        {
+            if (!Products.Gold.TryGetValue(product, out long gold))
+                log($"{account} paid for {product}, which this server does not sell.");
+            else if (lobby.RoleToDeliverTo(account) is { } role)
+                town.GiveGold(role, gold);
+            else
+                log($"{account} paid for {product} but has no role to receive it.");
+        }
+    }
+
     /// <summary>Cuts every connection, as a network fault would. Roles and reconnect tokens stay.</summary>
     public void DropClients()
     {

@@ -37,6 +37,10 @@ internal sealed class Lobby(Town town, Func<string, string, bool> isSessionValid
             client.Send(Opcodes.StocLoginSucceed, new LoginSuccessMsg { Players = { roles }, ServerTime = now });
     }
 
+    /// <summary>The role that the account plays, else its first; none for an account without roles.</summary>
+    public Role? RoleToDeliverTo(string name) =>
+        accounts.GetValueOrDefault(name) is { } account ? account.Client?.Role ?? account.Roles.FirstOrDefault() : null;
+
     public void CreateRole(Connection client, CreateRoleRequestMsg request)
     {
         var account = AccountOf(client);

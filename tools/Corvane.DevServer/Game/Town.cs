@@ -43,6 +43,14 @@ internal sealed class Town
         AnnouncePopulation();
     }
 
+    /// <summary>Adds gold to a role, which everyone in the town sees if the role is here.</summary>
+    public void GiveGold(Role role, long gold)
+    {
+        role.Gold += gold;
+        if (players.ContainsValue(role))
+            Broadcast(Opcodes.StocObjAttr, Mirror.UpdatePlayer(role, Mirror.Set(Property.Gold, role.Gold)));
+    }
+
     public void Broadcast(Opcodes opcode, IMessage message)
     {
         foreach (var client in players.Keys)
