@@ -149,6 +149,63 @@ public class CameraTests : DrawingApp
     }
 
     [Fact]
+    public void A_drawn_renderer_is_culled_anew_after_any_change_to_its_place_layer_or_mesh()
+    {
+        var parent = Spawn<Transform>();
+        var renderer = AddQuad(Solid(Color.Red), parent: parent);
+        var holder = renderer.GetComponent<MeshHolder>()!;
+        var away = new Vector3(5, 0, 0);
+        var shiftedPoints = PrimitiveMeshes.Quad.Positions.ToArray().Select(point => point + away).ToArray();
+        var shifted = new Mesh();
+        shifted.SetPositions(shiftedPoints);
+        shifted.SetIndices(PrimitiveMeshes.Quad.GetIndices());
+        var steps = new (Action Change, Color Expected)[]
+        {
+            (() => parent.Position = away, Color.Black),
+            (() => parent.Position = default, Color.Red),
+            (() => renderer.SceneObject.Layer = Layers.UI, Color.Black),
+            (() => renderer.SceneObject.Layer = 0, Color.Red),
+            (() => holder.SharedMesh = shifted, Color.Black),
+            (() => renderer.Transform.LocalPosition = -away, Color.Red),
+            (() => shifted.Bounds = new Bounds(away * 3, Vector3.One), Color.Black),
+            (() => shifted.SetPositions(shiftedPoints), Color.Red),
+            (() => (renderer.Transform.LocalPosition, holder.SharedMesh) = (default, null), Color.Black),
+            (() => holder.SharedMesh = PrimitiveMeshes.Quad, Color.Red),
+            (() => Objects.DestroyNow(holder), Color.Black),
+            (() => renderer.SceneObject.AddComponent<MeshHolder>().SharedMesh = PrimitiveMeshes.Quad, Color.Red),
+        };
+
+        Camera.CullingMask = 1;
+        AssertCenter(Color.Red);
+        foreach (var (change, expected) in steps)
+        {
+            change();
+            AssertCenter(expected);
+        }
+    }
+
+    [Fact]
+    public void Only_renderers_that_cast_shadows_are_drawn_into_a_shadow_map()
+    {
+        var renderer = AddQuad(Solid(Color.Red));
+        var light = new Frustum(Camera.ViewMatrix * Camera.ProjectionMatrix);
+        var draws = new DrawList();
+        int Casters()
+        {
+            draws.Clear();
+            RunFrame();
+            ActiveRenderers.CollectShadowCasters(Camera, light, draws);
+            return draws.Count;
+        }
+
+        Assert.Equal(1, Casters());
+        renderer.CastsShadows = false;
+        Assert.Equal(0, Casters());
+        renderer.CastsShadows = true;
+        Assert.Equal(1, Casters());
+    }
+
+    [Fact]
     public void A_steady_frame_allocates_nothing()
     {
         var group = Spawn<SortingGroup>();

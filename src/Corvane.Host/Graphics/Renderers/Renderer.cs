@@ -8,11 +8,12 @@ namespace Corvane.Host.Graphics;
 /// Draws a mesh with one material for each sub-mesh. Materials beyond the last sub-mesh draw it again; sub-meshes without
 /// a material are not drawn.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IPlacementWatcher
 {
     public const int NoLightmap = -1;
 
     private readonly List<Material> ownCopies = [];
+    private Matrix4x4 steadyMatrix;
     private Material?[] materials = [];
     private PropertyBlock? properties;
 
@@ -70,7 +71,16 @@ public abstract class Renderer : Component
     [Stored] public int RenderLayers { get; set; } = 1;
 
     /// <summary>It also takes a shader with a "SHADOWCASTER" pass.</summary>
-    [Stored] public bool CastsShadows { get; set; } = true;
+    [Stored]
+    public bool CastsShadows
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = true;
 
     [Stored] public bool ReceivesShadows { get; set; } = true;
 
@@ -101,7 +111,14 @@ public abstract class Renderer : Component
 
     internal int ActiveIndex { get; set; } = -1;
 
-    internal bool WasSeen { get; set; }
+    /// <summary>
+    /// Whether the box and the mesh follow only the transform, the layer and what the kind of renderer reports through
+    /// <see cref="ActiveRenderers.MarkStale"/>, and the mesh does not depend on the camera.
+    /// </summary>
+    internal virtual bool IsSteady => false;
+
+    /// <summary>The box in the world as <see cref="RefreshSteady"/> last found it.</summary>
+    internal Bounds SteadyBounds { get; private set; }
 
     /// <summary>Copies values that override the materials' for this renderer; null removes them.</summary>
     public void SetProperties(PropertyBlock? source) => (properties ??= new PropertyBlock()).CopyFrom(source);
@@ -118,25 +135,33 @@ public abstract class Renderer : Component
             ItemFor(mesh, subMesh, material, matrix, LocalBounds.Transformed(matrix).Center).Draw(material, pass);
     }
 
-    /// <param name="isSeen">False when it is a light that looks, which does not make a renderer visible.</param>
-    internal void Collect(Camera camera, in Frustum frustum, DrawList draws, bool isSeen = true)
+    /// <summary>Adds the draws of a renderer that the view may see; false when it draws nothing there.</summary>
+    internal bool Collect(Camera camera, in Frustum frustum, DrawList draws)
     {
         var matrix = DrawMatrix;
         var bounds = LocalBounds.Transformed(matrix);
         if (!frustum.MayContain(bounds))
-            return;
+            return false;
 
         var mesh = PrepareMesh(camera);
         if (!mesh.Exists())
-            return;
+            return false;
 
-        WasSeen |= isSeen;
-        var group = SortingGroup.Around(Transform);
-        for (int i = 0; i < materials.Length; i++)
-        {
-            if (materials[i] is { } material)
-                draws.Add(ItemFor(mesh, i, material, matrix, bounds.Center) with { SortingPoint = bounds.Center, Group = group });
-        }
+        AddDraws(mesh, matrix, bounds.Center, SceneObject.Layer, draws);
+        return true;
+    }
+
+    /// <summary>As <see cref="Collect"/>, for a steady renderer that a view sees, from what its record holds.</summary>
+    internal void CollectSteady(Mesh mesh, Vector3 center, int layer, DrawList draws) =>
+        AddDraws(mesh, steadyMatrix, center, layer, draws);
+
+    /// <summary>Takes in the placement and the mesh of a steady renderer; returns the mesh.</summary>
+    internal Mesh? RefreshSteady()
+    {
+        steadyMatrix = DrawMatrix;
+        var mesh = PrepareMesh(null);
+        SteadyBounds = LocalBounds.Transformed(steadyMatrix);
+        return mesh;
     }
 
     /// <summary>Tells the object's listeners when visibility changes, so that their calls always alternate.</summary>
@@ -152,12 +177,18 @@ public abstract class Renderer : Component
     /// <summary>The mesh to draw for a camera that sees this renderer, brought up to date; null for nothing.</summary>
     protected abstract Mesh? PrepareMesh(Camera? camera);
 
-    protected override void WhenEnabled() => ActiveRenderers.Add(this);
+    protected override void WhenEnabled()
+    {
+        ActiveRenderers.Add(this);
+        if (IsSteady)
+            Transform.Watch(this);
+    }
 
     protected override void WhenDisabled()
     {
         ActiveRenderers.Remove(this);
-        WasSeen = false;
+        if (IsSteady)
+            Transform.Unwatch(this);
         SetVisible(false);
     }
 
@@ -167,11 +198,24 @@ public abstract class Renderer : Component
             copy.DestroyNow();
     }
 
-    private DrawItem ItemFor(Mesh mesh, int slot, Material material, in Matrix4x4 matrix, Vector3 center) => new(mesh, material, matrix)
+    void IPlacementWatcher.WhenPlacementChanged() => ActiveRenderers.MarkStale(this);
+
+    private void AddDraws(Mesh mesh, in Matrix4x4 matrix, Vector3 center, int layer, DrawList draws)
+    {
+        var group = SortingGroup.AnyEnabled ? SortingGroup.Around(Transform) : null;
+        for (int i = 0; i < materials.Length; i++)
+        {
+            if (materials[i] is { } material)
+                draws.Add(ItemFor(mesh, i, material, matrix, center, layer) with { SortingPoint = center, Group = group });
+        }
+    }
+
+    private DrawItem ItemFor(Mesh mesh, int slot, Material material, in Matrix4x4 matrix, Vector3 center, int? layer = null) =>
+        new(mesh, material, matrix)
     {
         SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
         Properties = properties,
-        Layer = SceneObject.Layer,
+        Layer = layer ?? SceneObject.Layer,
         SortingRank = SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(SortingLayer),
         SortingOrder = SortingOrder,
         Source = new RendererDraw(this, OwnValues, this is SkinnedRenderer { IsSkinned: true }, center),
