@@ -189,13 +189,13 @@ public class CameraTests : DrawingApp
     {
         var renderer = AddQuad(Solid(Color.Red));
         var light = new Frustum(Camera.ViewMatrix * Camera.ProjectionMatrix);
-        var draws = new DrawList();
+        var casters = new CasterList();
         int Casters()
         {
-            draws.Clear();
+            casters.Clear();
             RunFrame();
-            ActiveRenderers.CollectShadowCasters(Camera, light, draws);
-            return draws.Count;
+            ActiveRenderers.CollectShadowCasters(Camera, light, casters);
+            return casters.Count;
         }
 
         Assert.Equal(1, Casters());

@@ -16,6 +16,7 @@ internal static class ActiveRenderers
     // Removal leaves a gap that is closed once a frame. That keeps the order, and is safe in the middle of a walk.
     private static Renderer?[] renderers = new Renderer?[64];
     private static Record[] records = new Record[64];
+    private static SteadyLook[] looks = new SteadyLook[64];
     private static int count;
     private static int firstGap = int.MaxValue;
 
@@ -26,6 +27,7 @@ internal static class ActiveRenderers
         {
             Array.Clear(renderers, 0, count);
             Array.Clear(records, 0, count);
+            Array.Clear(looks, 0, count);
             (count, firstGap) = (0, int.MaxValue);
         };
     }
@@ -57,6 +59,7 @@ internal static class ActiveRenderers
         {
             Array.Resize(ref renderers, count * 2);
             Array.Resize(ref records, count * 2);
+            Array.Resize(ref looks, count * 2);
         }
 
         renderer.ActiveIndex = count;
@@ -71,6 +74,7 @@ internal static class ActiveRenderers
         {
             renderers[index] = null;
             records[index] = default;
+            looks[index] = default;
             firstGap = Math.Min(firstGap, index);
         }
 
@@ -85,11 +89,26 @@ internal static class ActiveRenderers
             records[index].State |= State.Stale;
     }
 
-    public static void Collect(Camera camera, in Frustum frustum, DrawList draws) =>
-        Walk(camera, frustum, draws, casters: false);
+    public static void Collect(Camera camera, in Frustum frustum, DrawList draws) => Walk(camera, frustum, draws, null);
 
-    public static void CollectShadowCasters(Camera camera, in Frustum frustum, DrawList draws) =>
-        Walk(camera, frustum, draws, casters: true);
+    /// <summary>As <see cref="Collect"/>, for a light that looks: it takes only shadow casters and makes nothing visible.</summary>
+    public static void CollectShadowCasters(Camera camera, in Frustum frustum, CasterList casters) =>
+        Walk(camera, frustum, casters.Others, casters);
+
+    /// <summary>A draw that <see cref="CasterList.AddSteady"/> holds; false once the renderer has gone.</summary>
+    public static bool TryGetSteadyItem(int index, int slot, out DrawItem item)
+    {
+        ref readonly var look = ref looks[index];
+        var material = look.Materials is { } all ? all[slot] : look.Material;
+        if (renderers[index] is not { } renderer || material is null || records[index].Mesh is not { } mesh)
+        {
+            item = default;
+            return false;
+        }
+
+        item = Renderer.SteadyItem(renderer, mesh, slot, material, records[index].Center, records[index].Layer, look);
+        return true;
+    }
 
     /// <summary>Turns what the cameras have seen since the last call into visibility.</summary>
     public static void SettleVisibility()
@@ -119,44 +138,61 @@ internal static class ActiveRenderers
             Guarded.Call(isVisible ? static target => target.WhenVisible() : static target => target.WhenInvisible(), listener);
     }
 
-    /// <param name="casters">Whether a light looks, which takes only shadow casters and makes nothing visible.</param>
-    private static void Walk(Camera camera, in Frustum frustum, DrawList draws, bool casters)
+    /// <param name="casters">Where a light that looks puts the steady ones; the others go into the draws.</param>
+    private static void Walk(Camera camera, in Frustum frustum, DrawList draws, CasterList? casters)
     {
+        bool isLight = casters is not null;
         var mask = camera.CullingMask;
         for (int i = 0; i < count; i++)
         {
             ref var record = ref records[i];
             if ((record.State & State.Steady) == 0)
             {
-                if (renderers[i] is { } other && (!casters || other.CastsShadows) && mask.Contains(other.SceneObject.Layer)
-                    && other.Collect(camera, frustum, draws) && !casters)
+                if (renderers[i] is { } other && (!isLight || other.CastsShadows) && mask.Contains(other.SceneObject.Layer))
                 {
-                    records[i].State |= State.WasSeen;
+                    int before = draws.Count;
+                    if (other.Collect(camera, frustum, draws) && !isLight)
+                        records[i].State |= State.WasSeen;
+                    casters?.TakeOthers(before);
                 }
 
                 continue;
             }
 
             if ((record.State & State.Stale) != 0 || record.Mesh is { } mesh && mesh.BoundsRevision != record.MeshRevision)
-                Refresh(ref record, renderers[i]!);
+                Refresh(ref record, out looks[i], renderers[i]!);
 
             if ((record.State & State.HasMesh) == 0
-                || (casters && (record.State & State.CastsShadows) == 0)
+                || (isLight && (record.State & State.CastsShadows) == 0)
                 || !mask.Contains(record.Layer)
                 || !frustum.MayContain(record.Center, record.Extents))
             {
                 continue;
             }
 
-            if (!casters)
+            if (casters is null)
+            {
                 record.State |= State.WasSeen;
-            renderers[i]!.CollectSteady(record.Mesh!, record.Center, record.Layer, draws);
+                Renderer.CollectSteady(renderers[i]!, record.Mesh!, record.Center, record.Layer, looks[i], draws);
+            }
+            else if (looks[i].Materials is { } materials)
+            {
+                for (int slot = 0; slot < materials.Length; slot++)
+                {
+                    if (materials[slot] is not null)
+                        casters.AddSteady(i, slot);
+                }
+            }
+            else if (looks[i].Material is not null)
+            {
+                casters.AddSteady(i, 0);
+            }
         }
     }
 
-    private static void Refresh(ref Record record, Renderer renderer)
+    private static void Refresh(ref Record record, out SteadyLook look, Renderer renderer)
     {
-        var mesh = renderer.RefreshSteady();
+        var mesh = renderer.RefreshSteady(out look);
         var bounds = renderer.SteadyBounds;
         var state = record.State & (State.Live | State.Steady | State.WasSeen | State.IsVisible);
         if (mesh.Exists())
@@ -191,11 +227,13 @@ internal static class ActiveRenderers
 
             renderers[kept] = renderer;
             records[kept] = records[i];
+            looks[kept] = looks[i];
             renderer.ActiveIndex = kept++;
         }
 
         Array.Clear(renderers, kept, count - kept);
         Array.Clear(records, kept, count - kept);
+        Array.Clear(looks, kept, count - kept);
         (count, firstGap) = (kept, int.MaxValue);
     }
 

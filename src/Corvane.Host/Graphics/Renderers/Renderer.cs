@@ -13,7 +13,6 @@ public abstract class Renderer : Component, IPlacementWatcher
     public const int NoLightmap = -1;
 
     private readonly List<Material> ownCopies = [];
-    private Matrix4x4 steadyMatrix;
     private Material?[] materials = [];
     private PropertyBlock? properties;
 
@@ -22,7 +21,11 @@ public abstract class Renderer : Component, IPlacementWatcher
     public Material?[] SharedMaterials
     {
         get => [.. materials];
-        set => materials = [.. value];
+        set
+        {
+            materials = [.. value];
+            ActiveRenderers.MarkStale(this);
+        }
     }
 
     /// <summary>The first of <see cref="SharedMaterials"/>.</summary>
@@ -34,6 +37,7 @@ public abstract class Renderer : Component, IPlacementWatcher
             if (materials.Length == 0)
                 materials = new Material?[1];
             materials[0] = value;
+            ActiveRenderers.MarkStale(this);
         }
     }
 
@@ -63,9 +67,27 @@ public abstract class Renderer : Component, IPlacementWatcher
     public ReadOnlySpan<Material?> MaterialSlots => materials;
 
     /// <summary>One of the sorting layers that the application defines.</summary>
-    [Stored] public string SortingLayer { get; set; } = Layers.DefaultSortingLayer;
+    [Stored]
+    public string SortingLayer
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = Layers.DefaultSortingLayer;
 
-    [Stored] public int SortingOrder { get; set; }
+    [Stored]
+    public int SortingOrder
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    }
 
     /// <summary>Bits by which a pass can choose renderers, apart from their objects' layers.</summary>
     [Stored] public int RenderLayers { get; set; } = 1;
@@ -102,7 +124,15 @@ public abstract class Renderer : Component, IPlacementWatcher
     public bool HasProperties => properties is { IsEmpty: false };
 
     /// <summary>Values that the kind of renderer supplies to each of its draws; its property block overrides them.</summary>
-    protected internal PropertyBlock? OwnValues { get; protected set; }
+    protected internal PropertyBlock? OwnValues
+    {
+        get;
+        protected set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    }
 
     /// <summary>The box around it before <see cref="DrawMatrix"/> is applied.</summary>
     protected abstract Bounds LocalBounds { get; }
@@ -121,7 +151,16 @@ public abstract class Renderer : Component, IPlacementWatcher
     internal Bounds SteadyBounds { get; private set; }
 
     /// <summary>Copies values that override the materials' for this renderer; null removes them.</summary>
-    public void SetProperties(PropertyBlock? source) => (properties ??= new PropertyBlock()).CopyFrom(source);
+    public void SetProperties(PropertyBlock? source)
+    {
+        if (properties is null)
+        {
+            properties = new PropertyBlock();
+            ActiveRenderers.MarkStale(this);
+        }
+
+        properties.CopyFrom(source);
+    }
 
     /// <summary>Replaces the contents of a block by this renderer's overriding values.</summary>
     public void GetProperties(PropertyBlock destination) => destination.CopyFrom(properties);
@@ -151,16 +190,55 @@ public abstract class Renderer : Component, IPlacementWatcher
         return true;
     }
 
-    /// <summary>As <see cref="Collect"/>, for a steady renderer that a view sees, from what its record holds.</summary>
-    internal void CollectSteady(Mesh mesh, Vector3 center, int layer, DrawList draws) =>
-        AddDraws(mesh, steadyMatrix, center, layer, draws);
-
-    /// <summary>Takes in the placement and the mesh of a steady renderer; returns the mesh.</summary>
-    internal Mesh? RefreshSteady()
+    /// <summary>As <see cref="Collect"/>, for a steady renderer that a view sees, from what its records hold.</summary>
+    /// <remarks>Static, so that a call does not touch the renderer itself.</remarks>
+    internal static void CollectSteady(
+        Renderer renderer, Mesh mesh, Vector3 center, int layer, in SteadyLook look, DrawList draws)
     {
-        steadyMatrix = DrawMatrix;
+        var group = SortingGroup.AnyEnabled ? SortingGroup.Around(renderer.Transform) : null;
+        if (look.Materials is null)
+        {
+            if (look.Material is { } only)
+                draws.Add(SteadyItem(renderer, mesh, 0, only, center, layer, look) with { Group = group });
+            return;
+        }
+
+        for (int i = 0; i < look.Materials.Length; i++)
+        {
+            if (look.Materials[i] is { } material)
+                draws.Add(SteadyItem(renderer, mesh, i, material, center, layer, look) with { Group = group });
+        }
+    }
+
+    internal static DrawItem SteadyItem(
+        Renderer renderer, Mesh mesh, int slot, Material material, Vector3 center, int layer, in SteadyLook look) =>
+        new(mesh, material, look.Matrix)
+        {
+            SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
+            Properties = look.Properties,
+            Layer = layer,
+            SortingRank = look.SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(look.SortingLayer),
+            SortingOrder = look.SortingOrder,
+            SortingPoint = center,
+            Source = new RendererDraw(renderer, look.OwnValues, false, center),
+        };
+
+    /// <summary>Takes in what the draws of a steady renderer read; returns the mesh.</summary>
+    internal Mesh? RefreshSteady(out SteadyLook look)
+    {
+        var matrix = DrawMatrix;
         var mesh = PrepareMesh(null);
-        SteadyBounds = LocalBounds.Transformed(steadyMatrix);
+        SteadyBounds = LocalBounds.Transformed(matrix);
+        look = new SteadyLook
+        {
+            Matrix = matrix,
+            Material = materials.Length == 1 ? materials[0] : null,
+            Materials = materials.Length > 1 ? materials : null,
+            Properties = properties,
+            OwnValues = OwnValues,
+            SortingLayer = SortingLayer,
+            SortingOrder = SortingOrder,
+        };
         return mesh;
     }
 
@@ -212,19 +290,40 @@ public abstract class Renderer : Component, IPlacementWatcher
 
     private DrawItem ItemFor(Mesh mesh, int slot, Material material, in Matrix4x4 matrix, Vector3 center, int? layer = null) =>
         new(mesh, material, matrix)
-    {
-        SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
-        Properties = properties,
-        Layer = layer ?? SceneObject.Layer,
-        SortingRank = SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(SortingLayer),
-        SortingOrder = SortingOrder,
-        Source = new RendererDraw(this, OwnValues, this is SkinnedRenderer { IsSkinned: true }, center),
-    };
+        {
+            SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
+            Properties = properties,
+            Layer = layer ?? SceneObject.Layer,
+            SortingRank = SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(SortingLayer),
+            SortingOrder = SortingOrder,
+            Source = new RendererDraw(this, OwnValues, this is SkinnedRenderer { IsSkinned: true }, center),
+        };
 
     private Material? MakeOwn(int slot)
     {
         if (materials[slot] is { } shared && !ownCopies.Contains(shared))
+        {
             ownCopies.Add(materials[slot] = new Material(shared));
+            ActiveRenderers.MarkStale(this);
+        }
+
         return materials[slot];
     }
+}
+
+/// <summary>What the draws of a steady renderer read of it, kept beside its record so that a view need not visit it.</summary>
+internal struct SteadyLook
+{
+    public Matrix4x4 Matrix;
+
+    /// <summary>The only material, when there is exactly one.</summary>
+    public Material? Material;
+
+    /// <summary>All the materials, when there are more than one.</summary>
+    public Material?[]? Materials;
+
+    public PropertyBlock? Properties;
+    public PropertyBlock? OwnValues;
+    public string SortingLayer;
+    public int SortingOrder;
 }
