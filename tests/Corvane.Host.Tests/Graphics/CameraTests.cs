@@ -185,24 +185,40 @@ public class CameraTests : DrawingApp
     }
 
     [Fact]
-    public void Only_renderers_that_cast_shadows_are_drawn_into_a_shadow_map()
+    public void Settings_changed_after_a_frame_reach_the_next_views()
     {
         var renderer = AddQuad(Solid(Color.Red));
-        var light = new Frustum(Camera.ViewMatrix * Camera.ProjectionMatrix);
-        var casters = new CasterList();
-        int Casters()
+        var view = new Frustum(Camera.ViewMatrix * Camera.ProjectionMatrix);
+        var (draws, casters) = (new DrawList(), new CasterList());
+        (int Casters, RendererLighting Lighting, int Order) Look()
         {
+            draws.Clear();
             casters.Clear();
             RunFrame();
-            ActiveRenderers.CollectShadowCasters(Camera, light, casters);
-            return casters.Count;
+            ActiveRenderers.Collect(Camera, view, draws);
+            ActiveRenderers.CollectShadowCasters(Camera, view, casters);
+            return (casters.Count, draws[0].Source.Lighting, draws[0].SortingOrder);
         }
 
-        Assert.Equal(1, Casters());
-        renderer.CastsShadows = false;
-        Assert.Equal(0, Casters());
-        renderer.CastsShadows = true;
-        Assert.Equal(1, Casters());
+        var expected = (Casters: 1, Lighting: new RendererLighting(Renderer.NoLightmap, Material.Untiled, true, true), Order: 0);
+        var changes = new (Action Change, Func<(int, RendererLighting, int)> Next)[]
+        {
+            (() => renderer.CastsShadows = false, () => expected with { Casters = 0 }),
+            (() => renderer.LightmapIndex = 2, () => expected with { Lighting = expected.Lighting with { LightmapIndex = 2 } }),
+            (() => renderer.LightmapScaleOffset = Vector4.One,
+                () => expected with { Lighting = expected.Lighting with { LightmapScaleOffset = Vector4.One } }),
+            (() => renderer.ReceivesShadows = false, () => expected with { Lighting = expected.Lighting with { ReceivesShadows = false } }),
+            (() => renderer.UsesProbes = false, () => expected with { Lighting = expected.Lighting with { UsesProbes = false } }),
+            (() => renderer.SortingOrder = 3, () => expected with { Order = 3 }),
+        };
+
+        Assert.Equal(expected, Look());
+        foreach (var (change, next) in changes)
+        {
+            change();
+            expected = next();
+            Assert.Equal(expected, Look());
+        }
     }
 
     [Fact]

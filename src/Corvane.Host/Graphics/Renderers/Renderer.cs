@@ -104,16 +104,52 @@ public abstract class Renderer : Component, IPlacementWatcher
         }
     } = true;
 
-    [Stored] public bool ReceivesShadows { get; set; } = true;
+    [Stored]
+    public bool ReceivesShadows
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = true;
 
     /// <summary>Whether light probes and reflection probes light it.</summary>
-    [Stored] public bool UsesProbes { get; set; } = true;
+    [Stored]
+    public bool UsesProbes
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = true;
 
     /// <summary>Into <see cref="Lightmaps.Table"/>.</summary>
-    [Stored] public int LightmapIndex { get; set; } = NoLightmap;
+    [Stored]
+    public int LightmapIndex
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = NoLightmap;
 
     /// <summary>Takes the mesh's second texture coordinates into the lightmap: scale in x and y, offset in z and w.</summary>
-    [Stored] public Vector4 LightmapScaleOffset { get; set; } = Material.Untiled;
+    [Stored]
+    public Vector4 LightmapScaleOffset
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = Material.Untiled;
 
     /// <summary>Whether any camera saw it when the last frame was drawn.</summary>
     public bool IsVisible { get; private set; }
@@ -146,6 +182,8 @@ public abstract class Renderer : Component, IPlacementWatcher
     /// <see cref="ActiveRenderers.MarkStale"/>, and the mesh does not depend on the camera.
     /// </summary>
     internal virtual bool IsSteady => false;
+
+    internal RendererLighting Lighting => new(LightmapIndex, LightmapScaleOffset, ReceivesShadows, UsesProbes);
 
     /// <summary>The box in the world as <see cref="RefreshSteady"/> last found it.</summary>
     internal Bounds SteadyBounds { get; private set; }
@@ -220,7 +258,7 @@ public abstract class Renderer : Component, IPlacementWatcher
             SortingRank = look.SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(look.SortingLayer),
             SortingOrder = look.SortingOrder,
             SortingPoint = center,
-            Source = new RendererDraw(renderer, look.OwnValues, false, center),
+            Source = new RendererDraw(renderer, look.OwnValues, false, center, look.Lighting),
         };
 
     /// <summary>Takes in what the draws of a steady renderer read; returns the mesh.</summary>
@@ -238,6 +276,7 @@ public abstract class Renderer : Component, IPlacementWatcher
             OwnValues = OwnValues,
             SortingLayer = SortingLayer,
             SortingOrder = SortingOrder,
+            Lighting = Lighting,
         };
         return mesh;
     }
@@ -296,7 +335,7 @@ public abstract class Renderer : Component, IPlacementWatcher
             Layer = layer ?? SceneObject.Layer,
             SortingRank = SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(SortingLayer),
             SortingOrder = SortingOrder,
-            Source = new RendererDraw(this, OwnValues, this is SkinnedRenderer { IsSkinned: true }, center),
+            Source = new RendererDraw(this, OwnValues, this is SkinnedRenderer { IsSkinned: true }, center, Lighting),
         };
 
     private Material? MakeOwn(int slot)
@@ -326,4 +365,5 @@ internal struct SteadyLook
     public PropertyBlock? OwnValues;
     public string SortingLayer;
     public int SortingOrder;
+    public RendererLighting Lighting;
 }
