@@ -169,6 +169,7 @@ public class CameraTests : DrawingApp
             (() => renderer.Transform.LocalPosition = -away, Color.Red),
             (() => shifted.Bounds = new Bounds(away * 3, Vector3.One), Color.Black),
             (() => shifted.SetPositions(shiftedPoints), Color.Red),
+            (() => Objects.DestroyNow(shifted), Color.Black),
             (() => (renderer.Transform.LocalPosition, holder.SharedMesh) = (default, null), Color.Black),
             (() => holder.SharedMesh = PrimitiveMeshes.Quad, Color.Red),
             (() => Objects.DestroyNow(holder), Color.Black),
@@ -181,6 +182,7 @@ public class CameraTests : DrawingApp
         {
             change();
             AssertCenter(expected);
+            Assert.Equal(expected != Color.Black, renderer.IsVisible);
         }
     }
 

@@ -159,7 +159,8 @@ internal static class ActiveRenderers
                 continue;
             }
 
-            if ((record.State & State.Stale) != 0 || record.Mesh is { } mesh && mesh.BoundsRevision != record.MeshRevision)
+            if ((record.State & State.Stale) != 0
+                || record.Mesh is { } mesh && (mesh.IsDestroyed || mesh.BoundsRevision != record.MeshRevision))
                 Refresh(ref record, out looks[i], renderers[i]!);
 
             if ((record.State & State.HasMesh) == 0
