@@ -39,9 +39,16 @@ public sealed class SceneObject : HostObject
     public int Layer
     {
         get;
-        set => field = value is >= 0 and < Layers.Count
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, $"A layer is a number from 0 to {Layers.Count - 1}.");
+        set
+        {
+            if (value is < 0 or >= Layers.Count)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"A layer is a number from 0 to {Layers.Count - 1}.");
+            if (field == value)
+                return;
+
+            field = value;
+            Transform.TellWatchers();
+        }
     }
 
     public string Tag { get; set; } = NoTag;

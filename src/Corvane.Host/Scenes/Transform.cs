@@ -17,6 +17,7 @@ public class Transform : Component
     private bool worldIsStale = true;
     private bool hasChanged = true;
     private int version;
+    private List<IPlacementWatcher>? watchers;
 
     // A rotation has two Euler forms. Giving back the one that was written keeps a per-axis
     // read-modify-write from flipping the other axes when the pitch passes 90 degrees.
@@ -274,6 +275,20 @@ public class Transform : Component
     {
     }
 
+    /// <summary>The watcher hears of each change from a placement that has been read to one that is stale.</summary>
+    internal void Watch(IPlacementWatcher watcher) => (watchers ??= []).Add(watcher);
+
+    internal void Unwatch(IPlacementWatcher watcher) => watchers?.Remove(watcher);
+
+    internal void TellWatchers()
+    {
+        if (watchers is null)
+            return;
+
+        foreach (var watcher in watchers)
+            watcher.WhenPlacementChanged();
+    }
+
     internal void NoteChildrenChanged() => Activation.Notify(SceneObject, Notice.ChildrenChanged, withDescendants: false);
 
     internal void Unlink()
@@ -285,8 +300,8 @@ public class Transform : Component
     /// <summary>Steps into the place of the transform that this one replaces.</summary>
     internal void TakeOver(Transform old)
     {
-        (Parent, children) = (old.Parent, old.children);
-        (old.Parent, old.children) = (null, []);
+        (Parent, children, watchers) = (old.Parent, old.children, old.watchers);
+        (old.Parent, old.children, old.watchers) = (null, [], null);
         if (Parent != null)
             Parent.children[Parent.children.IndexOf(old)] = this;
 
@@ -361,6 +376,7 @@ public class Transform : Component
 
         worldIsStale = hasChanged = true;
         WhenMoved();
+        TellWatchers();
         foreach (var child in children)
             child.NoteMoved();
     }

@@ -149,6 +149,81 @@ public class CameraTests : DrawingApp
     }
 
     [Fact]
+    public void A_drawn_renderer_is_culled_anew_after_any_change_to_its_place_layer_or_mesh()
+    {
+        var parent = Spawn<Transform>();
+        var renderer = AddQuad(Solid(Color.Red), parent: parent);
+        var holder = renderer.GetComponent<MeshHolder>()!;
+        var away = new Vector3(5, 0, 0);
+        var shiftedPoints = PrimitiveMeshes.Quad.Positions.ToArray().Select(point => point + away).ToArray();
+        var shifted = new Mesh();
+        shifted.SetPositions(shiftedPoints);
+        shifted.SetIndices(PrimitiveMeshes.Quad.GetIndices());
+        var steps = new (Action Change, Color Expected)[]
+        {
+            (() => parent.Position = away, Color.Black),
+            (() => parent.Position = default, Color.Red),
+            (() => renderer.SceneObject.Layer = Layers.UI, Color.Black),
+            (() => renderer.SceneObject.Layer = 0, Color.Red),
+            (() => holder.SharedMesh = shifted, Color.Black),
+            (() => renderer.Transform.LocalPosition = -away, Color.Red),
+            (() => shifted.Bounds = new Bounds(away * 3, Vector3.One), Color.Black),
+            (() => shifted.SetPositions(shiftedPoints), Color.Red),
+            (() => Objects.DestroyNow(shifted), Color.Black),
+            (() => (renderer.Transform.LocalPosition, holder.SharedMesh) = (default, null), Color.Black),
+            (() => holder.SharedMesh = PrimitiveMeshes.Quad, Color.Red),
+            (() => Objects.DestroyNow(holder), Color.Black),
+            (() => renderer.SceneObject.AddComponent<MeshHolder>().SharedMesh = PrimitiveMeshes.Quad, Color.Red),
+        };
+
+        Camera.CullingMask = 1;
+        AssertCenter(Color.Red);
+        foreach (var (change, expected) in steps)
+        {
+            change();
+            AssertCenter(expected);
+            Assert.Equal(expected != Color.Black, renderer.IsVisible);
+        }
+    }
+
+    [Fact]
+    public void Settings_changed_after_a_frame_reach_the_next_views()
+    {
+        var renderer = AddQuad(Solid(Color.Red));
+        var view = new Frustum(Camera.ViewMatrix * Camera.ProjectionMatrix);
+        var (draws, casters) = (new DrawList(), new CasterList());
+        (int Casters, RendererLighting Lighting, int Order) Look()
+        {
+            draws.Clear();
+            casters.Clear();
+            RunFrame();
+            ActiveRenderers.Collect(Camera, view, draws);
+            ActiveRenderers.CollectShadowCasters(Camera, view, casters);
+            return (casters.Count, draws[0].Source.Lighting, draws[0].SortingOrder);
+        }
+
+        var expected = (Casters: 1, Lighting: new RendererLighting(Renderer.NoLightmap, Material.Untiled, true, true), Order: 0);
+        var changes = new (Action Change, Func<(int, RendererLighting, int)> Next)[]
+        {
+            (() => renderer.CastsShadows = false, () => expected with { Casters = 0 }),
+            (() => renderer.LightmapIndex = 2, () => expected with { Lighting = expected.Lighting with { LightmapIndex = 2 } }),
+            (() => renderer.LightmapScaleOffset = Vector4.One,
+                () => expected with { Lighting = expected.Lighting with { LightmapScaleOffset = Vector4.One } }),
+            (() => renderer.ReceivesShadows = false, () => expected with { Lighting = expected.Lighting with { ReceivesShadows = false } }),
+            (() => renderer.UsesProbes = false, () => expected with { Lighting = expected.Lighting with { UsesProbes = false } }),
+            (() => renderer.SortingOrder = 3, () => expected with { Order = 3 }),
+        };
+
+        Assert.Equal(expected, Look());
+        foreach (var (change, next) in changes)
+        {
+            change();
+            expected = next();
+            Assert.Equal(expected, Look());
+        }
+    }
+
+    [Fact]
     public void A_steady_frame_allocates_nothing()
     {
         var group = Spawn<SortingGroup>();

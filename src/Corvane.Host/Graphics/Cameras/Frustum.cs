@@ -20,10 +20,13 @@ public readonly struct Frustum
     }
 
     /// <summary>False only when the box lies wholly outside one of the six sides.</summary>
-    public bool MayContain(in Bounds bounds)
+    public bool MayContain(in Bounds bounds) => MayContain(bounds.Center, bounds.Extents);
+
+    /// <summary>As <see cref="MayContain(in Bounds)"/>, for the box of a centre and half its size.</summary>
+    public bool MayContain(Vector3 boxCenter, Vector3 boxExtents)
     {
-        var center = new Vector4(bounds.Center, 1);
-        var extents = new Vector4(bounds.Extents, 0);
+        var center = new Vector4(boxCenter, 1);
+        var extents = new Vector4(boxExtents, 0);
         foreach (var plane in planes)
         {
             if (Vector4.Dot(plane, center) + Vector4.Dot(Vector4.Abs(plane), extents) < 0)

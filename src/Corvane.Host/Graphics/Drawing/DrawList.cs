@@ -44,7 +44,7 @@ public sealed class DrawList
     {
         foreach (ref readonly var item in items.AsSpan(0, Count))
         {
-            if (filter.Accepts(item) && (filter.PassName is null || item.Material.FindPass(filter.PassName) >= 0))
+            if (Takes(filter, item))
                 return true;
         }
 
@@ -54,18 +54,27 @@ public sealed class DrawList
     public void Draw(in DrawFilter filter)
     {
         foreach (int index in order.AsSpan(0, Count))
-        {
-            ref readonly var item = ref items[index];
-            if (!filter.Accepts(item))
-                continue;
-
-            var material = filter.Replacement ?? item.Material;
-            if (filter.PassName is null)
-                item.Draw(material, Gpu.AllPasses);
-            else if (material.FindPass(filter.PassName) is >= 0 and var pass)
-                item.Draw(material, pass);
-            else if (filter.Fallback is { } fallback)
-                item.Draw(fallback, Gpu.AllPasses);
-        }
+            Draw(items[index], filter);
     }
+
+    internal static bool Takes(in DrawFilter filter, in DrawItem item) =>
+        filter.Accepts(item) && (filter.PassName is null || item.Material.FindPass(filter.PassName) >= 0);
+
+    /// <summary>Draws one item as the filter says, if it accepts the item.</summary>
+    internal static void Draw(in DrawItem item, in DrawFilter filter)
+    {
+        if (!filter.Accepts(item))
+            return;
+
+        var material = filter.Replacement ?? item.Material;
+        if (filter.PassName is null)
+            item.Draw(material, Gpu.AllPasses);
+        else if (material.FindPass(filter.PassName) is >= 0 and var pass)
+            item.Draw(material, pass);
+        else if (filter.Fallback is { } fallback)
+            item.Draw(fallback, Gpu.AllPasses);
+    }
+
+    /// <summary>The item at a place in the order of adding.</summary>
+    internal ref readonly DrawItem ItemAdded(int index) => ref items.AsSpan(0, Count)[index];
 }

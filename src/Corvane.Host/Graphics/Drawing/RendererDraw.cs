@@ -8,4 +8,9 @@ namespace Corvane.Host.Graphics;
 /// objects back from memory for every draw.
 /// </summary>
 /// <param name="Center">The middle of the renderer's box in the world, where probes light it.</param>
-internal readonly record struct RendererDraw(Renderer? Renderer, PropertyBlock? OwnValues, bool IsSkinned, Vector3 Center);
+internal readonly record struct RendererDraw(
+    Renderer? Renderer, PropertyBlock? OwnValues, bool IsSkinned, Vector3 Center, RendererLighting Lighting);
+
+/// <summary>The renderer's own settings that Lighting.glsl reads.</summary>
+internal readonly record struct RendererLighting(
+    int LightmapIndex, Vector4 LightmapScaleOffset, bool ReceivesShadows, bool UsesProbes);

@@ -17,23 +17,26 @@ internal static class LocalLighting
     private static readonly PropertyId Reflection = "cv_LocalReflection";
     private static readonly PropertyId ReflectionIntensity = "cv_LocalReflectionIntensity";
 
+    /// <summary>What a draw without a renderer is lit as.</summary>
+    private static readonly RendererLighting Unowned = new(Renderer.NoLightmap, Material.Untiled, true, true);
+
     public static void Publish(in RendererDraw source, Vector3 position)
     {
-        var renderer = source.Renderer;
-        PublishLightmap(renderer);
-        PublishProbes(renderer is null ? position : source.Center, renderer?.UsesProbes ?? true);
+        var settings = source.Renderer is null ? Unowned : source.Lighting;
+        PublishLightmap(settings);
+        PublishProbes(source.Renderer is null ? position : source.Center, settings.UsesProbes);
     }
 
-    private static void PublishLightmap(Renderer? renderer)
+    private static void PublishLightmap(in RendererLighting settings)
     {
         var globals = ShaderGlobals.Values;
-        var maps = Lightmaps.At(renderer?.LightmapIndex ?? Renderer.NoLightmap);
+        var maps = Lightmaps.At(settings.LightmapIndex);
         globals.SetTexture(Lightmap, maps?.Color);
         globals.SetTexture(LightmapDirection, maps?.Direction);
         globals.SetTexture(ShadowMask, maps?.ShadowMask);
-        globals.SetVector(LightmapTiling, renderer?.LightmapScaleOffset ?? Material.Untiled);
+        globals.SetVector(LightmapTiling, settings.LightmapScaleOffset);
 
-        float receivesShadows = renderer is { ReceivesShadows: false } ? 0 : 1;
+        float receivesShadows = settings.ReceivesShadows ? 1 : 0;
         globals.SetVector(Switches, new Vector4(Has(maps?.Color), Has(maps?.Direction), Has(maps?.ShadowMask), receivesShadows));
     }
 

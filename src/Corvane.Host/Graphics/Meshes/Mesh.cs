@@ -45,8 +45,11 @@ public sealed class Mesh : Asset, IReadsContent
     public Bounds Bounds
     {
         get => bounds ??= Enclose(Positions);
-        set => bounds = value;
+        set => ReplaceBounds(value);
     }
+
+    /// <summary>Differs from its earlier values once <see cref="Bounds"/> may have changed.</summary>
+    internal int BoundsRevision { get; private set; }
 
     /// <summary>Differs from its earlier values once vertices or indices have been written.</summary>
     internal int Revision { get; private set; }
@@ -70,7 +73,7 @@ public sealed class Mesh : Asset, IReadsContent
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {
         Set(VertexAttribute.Position, positions, VertexFormat.Float3);
-        bounds = null;
+        ReplaceBounds(null);
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> normals) => Set(VertexAttribute.Normal, normals, VertexFormat.Float3);
@@ -130,7 +133,7 @@ public sealed class Mesh : Asset, IReadsContent
         vertexBones = [];
         BindPoses = [];
         BlendShapes.Clear();
-        bounds = null;
+        ReplaceBounds(null);
     }
 
     /// <summary>Gives each vertex the mean direction of the triangles that use it, weighted by their areas.</summary>
@@ -166,7 +169,8 @@ public sealed class Mesh : Asset, IReadsContent
     /// <summary>Takes the vertices and indices of another mesh.</summary>
     internal void CopyGeometryFrom(Mesh source)
     {
-        (SubMeshCount, bounds, vertexBones) = (source.SubMeshCount, source.bounds, source.vertexBones);
+        (SubMeshCount, vertexBones) = (source.SubMeshCount, source.vertexBones);
+        ReplaceBounds(source.bounds);
         for (int i = 0; i < streams.Length; i++)
             streams[i].CopyFrom(source.streams[i]);
         for (int i = 0; i < SubMeshCount; i++)
@@ -195,6 +199,12 @@ public sealed class Mesh : Asset, IReadsContent
     private static VertexAttribute UvAttribute(int channel) => channel is >= 0 and < UvChannels
         ? VertexAttribute.Uv0 + channel
         : throw new ArgumentOutOfRangeException(nameof(channel), channel, $"A mesh has {UvChannels} UV channels.");
+
+    private void ReplaceBounds(Bounds? given)
+    {
+        bounds = given;
+        BoundsRevision++;
+    }
 
     private static Bounds Enclose(ReadOnlySpan<Vector3> points)
     {

@@ -8,7 +8,16 @@ public sealed class MeshHolder : Component
     private Mesh? ownCopy;
 
     /// <summary>The mesh as it is, shared with every other user.</summary>
-    [Stored] public Mesh? SharedMesh { get; set; }
+    [Stored]
+    public Mesh? SharedMesh
+    {
+        get;
+        set
+        {
+            field = value;
+            TellRenderers();
+        }
+    }
 
     /// <summary>
     /// A mesh that this holder alone uses. Reading replaces the shared one by a copy, or none by an empty mesh, once;
@@ -25,5 +34,23 @@ public sealed class MeshHolder : Component
         set => SharedMesh = value;
     }
 
-    protected override void WhenDestroyed() => ownCopy?.DestroyNow();
+    protected override void WhenCreated() => TellRenderers();
+
+    protected override void WhenDestroyed()
+    {
+        ownCopy?.DestroyNow();
+        TellRenderers();
+    }
+
+    private void TellRenderers()
+    {
+        if (SceneObject is null)
+            return;
+
+        foreach (var component in SceneObject.Components)
+        {
+            if (component is Renderer renderer)
+                ActiveRenderers.MarkStale(renderer);
+        }
+    }
 }

@@ -8,6 +8,8 @@ public sealed class MeshRenderer : Renderer
 {
     private MeshHolder? holder;
 
+    internal override bool IsSteady => true;
+
     protected override Bounds LocalBounds => Mesh?.Bounds ?? default;
 
     private Mesh? Mesh => (holder.Exists() ? holder : holder = GetComponent<MeshHolder>())?.SharedMesh;

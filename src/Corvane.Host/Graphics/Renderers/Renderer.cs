@@ -8,7 +8,7 @@ namespace Corvane.Host.Graphics;
 /// Draws a mesh with one material for each sub-mesh. Materials beyond the last sub-mesh draw it again; sub-meshes without
 /// a material are not drawn.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IPlacementWatcher
 {
     public const int NoLightmap = -1;
 
@@ -21,7 +21,11 @@ public abstract class Renderer : Component
     public Material?[] SharedMaterials
     {
         get => [.. materials];
-        set => materials = [.. value];
+        set
+        {
+            materials = [.. value];
+            ActiveRenderers.MarkStale(this);
+        }
     }
 
     /// <summary>The first of <see cref="SharedMaterials"/>.</summary>
@@ -33,6 +37,7 @@ public abstract class Renderer : Component
             if (materials.Length == 0)
                 materials = new Material?[1];
             materials[0] = value;
+            ActiveRenderers.MarkStale(this);
         }
     }
 
@@ -62,26 +67,89 @@ public abstract class Renderer : Component
     public ReadOnlySpan<Material?> MaterialSlots => materials;
 
     /// <summary>One of the sorting layers that the application defines.</summary>
-    [Stored] public string SortingLayer { get; set; } = Layers.DefaultSortingLayer;
+    [Stored]
+    public string SortingLayer
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = Layers.DefaultSortingLayer;
 
-    [Stored] public int SortingOrder { get; set; }
+    [Stored]
+    public int SortingOrder
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    }
 
     /// <summary>Bits by which a pass can choose renderers, apart from their objects' layers.</summary>
     [Stored] public int RenderLayers { get; set; } = 1;
 
     /// <summary>It also takes a shader with a "SHADOWCASTER" pass.</summary>
-    [Stored] public bool CastsShadows { get; set; } = true;
+    [Stored]
+    public bool CastsShadows
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = true;
 
-    [Stored] public bool ReceivesShadows { get; set; } = true;
+    [Stored]
+    public bool ReceivesShadows
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = true;
 
     /// <summary>Whether light probes and reflection probes light it.</summary>
-    [Stored] public bool UsesProbes { get; set; } = true;
+    [Stored]
+    public bool UsesProbes
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = true;
 
     /// <summary>Into <see cref="Lightmaps.Table"/>.</summary>
-    [Stored] public int LightmapIndex { get; set; } = NoLightmap;
+    [Stored]
+    public int LightmapIndex
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = NoLightmap;
 
     /// <summary>Takes the mesh's second texture coordinates into the lightmap: scale in x and y, offset in z and w.</summary>
-    [Stored] public Vector4 LightmapScaleOffset { get; set; } = Material.Untiled;
+    [Stored]
+    public Vector4 LightmapScaleOffset
+    {
+        get;
+        set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    } = Material.Untiled;
 
     /// <summary>Whether any camera saw it when the last frame was drawn.</summary>
     public bool IsVisible { get; private set; }
@@ -92,7 +160,15 @@ public abstract class Renderer : Component
     public bool HasProperties => properties is { IsEmpty: false };
 
     /// <summary>Values that the kind of renderer supplies to each of its draws; its property block overrides them.</summary>
-    protected internal PropertyBlock? OwnValues { get; protected set; }
+    protected internal PropertyBlock? OwnValues
+    {
+        get;
+        protected set
+        {
+            field = value;
+            ActiveRenderers.MarkStale(this);
+        }
+    }
 
     /// <summary>The box around it before <see cref="DrawMatrix"/> is applied.</summary>
     protected abstract Bounds LocalBounds { get; }
@@ -101,10 +177,28 @@ public abstract class Renderer : Component
 
     internal int ActiveIndex { get; set; } = -1;
 
-    internal bool WasSeen { get; set; }
+    /// <summary>
+    /// Whether the box and the mesh follow only the transform, the layer and what the kind of renderer reports through
+    /// <see cref="ActiveRenderers.MarkStale"/>, and the mesh does not depend on the camera.
+    /// </summary>
+    internal virtual bool IsSteady => false;
+
+    internal RendererLighting Lighting => new(LightmapIndex, LightmapScaleOffset, ReceivesShadows, UsesProbes);
+
+    /// <summary>The box in the world as <see cref="RefreshSteady"/> last found it.</summary>
+    internal Bounds SteadyBounds { get; private set; }
 
     /// <summary>Copies values that override the materials' for this renderer; null removes them.</summary>
-    public void SetProperties(PropertyBlock? source) => (properties ??= new PropertyBlock()).CopyFrom(source);
+    public void SetProperties(PropertyBlock? source)
+    {
+        if (properties is null)
+        {
+            properties = new PropertyBlock();
+            ActiveRenderers.MarkStale(this);
+        }
+
+        properties.CopyFrom(source);
+    }
 
     /// <summary>Replaces the contents of a block by this renderer's overriding values.</summary>
     public void GetProperties(PropertyBlock destination) => destination.CopyFrom(properties);
@@ -118,25 +212,73 @@ public abstract class Renderer : Component
             ItemFor(mesh, subMesh, material, matrix, LocalBounds.Transformed(matrix).Center).Draw(material, pass);
     }
 
-    /// <param name="isSeen">False when it is a light that looks, which does not make a renderer visible.</param>
-    internal void Collect(Camera camera, in Frustum frustum, DrawList draws, bool isSeen = true)
+    /// <summary>Adds the draws of a renderer that the view may see; false when it draws nothing there.</summary>
+    internal bool Collect(Camera camera, in Frustum frustum, DrawList draws)
     {
         var matrix = DrawMatrix;
         var bounds = LocalBounds.Transformed(matrix);
         if (!frustum.MayContain(bounds))
-            return;
+            return false;
 
         var mesh = PrepareMesh(camera);
         if (!mesh.Exists())
-            return;
+            return false;
 
-        WasSeen |= isSeen;
-        var group = SortingGroup.Around(Transform);
-        for (int i = 0; i < materials.Length; i++)
+        AddDraws(mesh, matrix, bounds.Center, SceneObject.Layer, draws);
+        return true;
+    }
+
+    /// <summary>As <see cref="Collect"/>, for a steady renderer that a view sees, from what its records hold.</summary>
+    /// <remarks>Static, so that a call does not touch the renderer itself.</remarks>
+    internal static void CollectSteady(
+        Renderer renderer, Mesh mesh, Vector3 center, int layer, in SteadyLook look, DrawList draws)
+    {
+        var group = SortingGroup.AnyEnabled ? SortingGroup.Around(renderer.Transform) : null;
+        if (look.Materials is null)
         {
-            if (materials[i] is { } material)
-                draws.Add(ItemFor(mesh, i, material, matrix, bounds.Center) with { SortingPoint = bounds.Center, Group = group });
+            if (look.Material is { } only)
+                draws.Add(SteadyItem(renderer, mesh, 0, only, center, layer, look) with { Group = group });
+            return;
         }
+
+        for (int i = 0; i < look.Materials.Length; i++)
+        {
+            if (look.Materials[i] is { } material)
+                draws.Add(SteadyItem(renderer, mesh, i, material, center, layer, look) with { Group = group });
+        }
+    }
+
+    internal static DrawItem SteadyItem(
+        Renderer renderer, Mesh mesh, int slot, Material material, Vector3 center, int layer, in SteadyLook look) =>
+        new(mesh, material, look.Matrix)
+        {
+            SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
+            Properties = look.Properties,
+            Layer = layer,
+            SortingRank = look.SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(look.SortingLayer),
+            SortingOrder = look.SortingOrder,
+            SortingPoint = center,
+            Source = new RendererDraw(renderer, look.OwnValues, false, center, look.Lighting),
+        };
+
+    /// <summary>Takes in what the draws of a steady renderer read; returns the mesh.</summary>
+    internal Mesh? RefreshSteady(out SteadyLook look)
+    {
+        var matrix = DrawMatrix;
+        var mesh = PrepareMesh(null);
+        SteadyBounds = LocalBounds.Transformed(matrix);
+        look = new SteadyLook
+        {
+            Matrix = matrix,
+            Material = materials.Length == 1 ? materials[0] : null,
+            Materials = materials.Length > 1 ? materials : null,
+            Properties = properties,
+            OwnValues = OwnValues,
+            SortingLayer = SortingLayer,
+            SortingOrder = SortingOrder,
+            Lighting = Lighting,
+        };
+        return mesh;
     }
 
     /// <summary>Tells the object's listeners when visibility changes, so that their calls always alternate.</summary>
@@ -152,12 +294,18 @@ public abstract class Renderer : Component
     /// <summary>The mesh to draw for a camera that sees this renderer, brought up to date; null for nothing.</summary>
     protected abstract Mesh? PrepareMesh(Camera? camera);
 
-    protected override void WhenEnabled() => ActiveRenderers.Add(this);
+    protected override void WhenEnabled()
+    {
+        ActiveRenderers.Add(this);
+        if (IsSteady)
+            Transform.Watch(this);
+    }
 
     protected override void WhenDisabled()
     {
         ActiveRenderers.Remove(this);
-        WasSeen = false;
+        if (IsSteady)
+            Transform.Unwatch(this);
         SetVisible(false);
     }
 
@@ -167,20 +315,55 @@ public abstract class Renderer : Component
             copy.DestroyNow();
     }
 
-    private DrawItem ItemFor(Mesh mesh, int slot, Material material, in Matrix4x4 matrix, Vector3 center) => new(mesh, material, matrix)
+    void IPlacementWatcher.WhenPlacementChanged() => ActiveRenderers.MarkStale(this);
+
+    private void AddDraws(Mesh mesh, in Matrix4x4 matrix, Vector3 center, int layer, DrawList draws)
     {
-        SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
-        Properties = properties,
-        Layer = SceneObject.Layer,
-        SortingRank = SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(SortingLayer),
-        SortingOrder = SortingOrder,
-        Source = new RendererDraw(this, OwnValues, this is SkinnedRenderer { IsSkinned: true }, center),
-    };
+        var group = SortingGroup.AnyEnabled ? SortingGroup.Around(Transform) : null;
+        for (int i = 0; i < materials.Length; i++)
+        {
+            if (materials[i] is { } material)
+                draws.Add(ItemFor(mesh, i, material, matrix, center, layer) with { SortingPoint = center, Group = group });
+        }
+    }
+
+    private DrawItem ItemFor(Mesh mesh, int slot, Material material, in Matrix4x4 matrix, Vector3 center, int? layer = null) =>
+        new(mesh, material, matrix)
+        {
+            SubMesh = Math.Min(slot, mesh.SubMeshCount - 1),
+            Properties = properties,
+            Layer = layer ?? SceneObject.Layer,
+            SortingRank = SortingLayer == Layers.DefaultSortingLayer ? 0 : Layers.SortingRankOf(SortingLayer),
+            SortingOrder = SortingOrder,
+            Source = new RendererDraw(this, OwnValues, this is SkinnedRenderer { IsSkinned: true }, center, Lighting),
+        };
 
     private Material? MakeOwn(int slot)
     {
         if (materials[slot] is { } shared && !ownCopies.Contains(shared))
+        {
             ownCopies.Add(materials[slot] = new Material(shared));
+            ActiveRenderers.MarkStale(this);
+        }
+
         return materials[slot];
     }
+}
+
+/// <summary>What the draws of a steady renderer read of it, kept beside its record so that a view need not visit it.</summary>
+internal struct SteadyLook
+{
+    public Matrix4x4 Matrix;
+
+    /// <summary>The only material, when there is exactly one.</summary>
+    public Material? Material;
+
+    /// <summary>All the materials, when there are more than one.</summary>
+    public Material?[]? Materials;
+
+    public PropertyBlock? Properties;
+    public PropertyBlock? OwnValues;
+    public string SortingLayer;
+    public int SortingOrder;
+    public RendererLighting Lighting;
 }

@@ -24,6 +24,9 @@ public sealed class SortingGroup : Component
 
     internal int Level => (Parent?.Level ?? 0) + 1;
 
+    /// <summary>False while no group is enabled, and <see cref="Around"/> finds none.</summary>
+    internal static bool AnyEnabled => ByTransform.Count > 0;
+
     /// <summary>The nearest enabled group on a transform or above it.</summary>
     public static SortingGroup? Around(Transform? transform)
     {

@@ -10,14 +10,14 @@ internal readonly struct ShadowCasters : IDisposable
     /// <summary>Takes clip space to the 0 to 1 of a texture and its depth.</summary>
     public static readonly Matrix4x4 ClipToTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
 
-    private static readonly DrawList Draws = new();
+    private static readonly CasterList Casters = new();
 
     private readonly SavedDrawState saved = Gpu.SaveState();
     private readonly bool wasInverted = Gpu.InvertCulling;
 
     public ShadowCasters(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
     {
-        ActiveRenderers.CollectShadowCasters(camera, new Frustum(view * projection), Draws);
+        ActiveRenderers.CollectShadowCasters(camera, new Frustum(view * projection), Casters);
         Gpu.SetMatrices(view, projection);
         Gpu.InvertCulling = false;
     }
@@ -32,13 +32,13 @@ internal readonly struct ShadowCasters : IDisposable
         return map;
     }
 
-    public bool Any(in DrawFilter filter) => Draws.Any(filter with { PassName = PassName });
+    public bool Any(in DrawFilter filter) => Casters.Any(filter with { PassName = PassName });
 
-    public void Draw(in DrawFilter filter) => Draws.Draw(filter with { PassName = PassName });
+    public void Draw(in DrawFilter filter) => Casters.Draw(filter with { PassName = PassName });
 
     public void Dispose()
     {
-        Draws.Clear();
+        Casters.Clear();
         Gpu.InvertCulling = wasInverted;
         saved.Dispose();
     }
