@@ -1,0 +1,69 @@
+using System.Text;
+using Corvane.Content;
+using Corvane.Core;
+using Corvane.Host.Assets;
+using Corvane.Pack;
+using Corvane.Testing;
+
+namespace Corvane.Soak;
+
+/// <summary>
+/// The sample's remote configuration packed by the packer, damaged, and read back as the loader does: stored, mounted, the
+/// entry read and deciphered, the text parsed.
+/// </summary>
+public sealed class ConfigPackageSoak : InputSoak
+{
+    private const string Product = "sample";
+    private const string Project = "1";
+
+    private readonly TempFolder folder = new();
+    private SoakApp? app;
+    private string key = "";
+
+    public override string Name => "config-packages";
+
+    protected override int Count => 100_000;
+
+    protected override string What => "configuration packages mutated";
+
+    protected override IReadOnlyList<byte[]> MakeSamples(Random random)
+    {
+        app = new SoakApp();
+        BuiltinResources.UseFolder(Repository.PathOf("sample/app"));
+        PhysFS.Initialize();
+        key = ConfigCipher.KeyOf(BuiltinResources.Load<AppConfig>(Product)!, Product, Project);
+        ConfigPacker.Pack(Repository.PathOf("sample/server/cc.json"), Product, Project).Write(folder["cc.pkg"]);
+        return [File.ReadAllBytes(folder["cc.pkg"])];
+    }
+
+    protected override void Decode(byte[] input)
+    {
+        string path = folder["cache/cc.pkg"];
+        if (SidePackage.Replace(path, input) != null || !SidePackage.Mount(path))
+            return;
+
+        try
+        {
+            if (PhysFS.Exists(AppConfigManager.clientConfigJsonName))
+            {
+                byte[] enciphered = PhysFS.ReadAllBytes(AppConfigManager.clientConfigJsonName);
+                ClientConfig.FromJson(Encoding.UTF8.GetString(ConfigCipher.Decipher(enciphered, key)));
+            }
+        }
+        finally
+        {
+            SidePackage.Unmount(path);
+        }
+    }
+
+    // A damaged archive entry fails to read, which the loader logs.
+    protected override bool IsRefusal(Exception error) => error is IOException or PhysFSException;
+
+    protected override IEnumerable<string> TakeReportedFaults() => app!.TakeEscaped();
+
+    protected override void Finish()
+    {
+        app?.Dispose();
+        folder.Dispose();
+    }
+}
