@@ -28,6 +28,19 @@ public class ShaderGlobalComponentTests : HeadlessApp
     }
 
     [Fact]
+    public void A_lightmap_light_whose_cached_transform_is_cleared_shines_from_its_own_object()
+    {
+        var baked = Spawn<LightMapVirtualLight>();
+        baked.transCache = null;
+        baked.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+        RunFrame();
+
+        var direction = Globals.GetVector("_VirtualLightDirection");
+        Assert.True(Vector4.Distance(new Vector4(0, 0, 1, 0), direction) < 1e-5f, $"{direction}");
+    }
+
+    [Fact]
     public void A_template_that_stops_blending_turns_its_blend_off()
     {
         var renderer = Spawn<MeshRenderer>();
