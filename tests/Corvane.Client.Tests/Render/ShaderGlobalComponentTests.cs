@@ -28,16 +28,17 @@ public class ShaderGlobalComponentTests : HeadlessApp
     }
 
     [Fact]
-    public void A_lightmap_light_whose_cached_transform_is_cleared_shines_from_its_own_object()
+    public void Virtual_lights_whose_cached_transform_is_cleared_shine_from_their_own_object()
     {
-        var baked = Spawn<LightMapVirtualLight>();
-        baked.transCache = null;
-        baked.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var main = Spawn<VirtualLight>();
+        var baked = main.SceneObject.AddComponent<LightMapVirtualLight>();
+        (main.transCache, baked.transCache) = (null, null);
+        main.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         RunFrame();
 
-        var direction = Globals.GetVector("_VirtualLightDirection");
-        Assert.True(Vector4.Distance(new Vector4(0, 0, 1, 0), direction) < 1e-5f, $"{direction}");
+        foreach (string name in new[] { "_VirtualLightDir", "_VirtualLightDirection" })
+            Assert.True(Vector4.Distance(new Vector4(0, 0, 1, 0), Globals.GetVector(name)) < 1e-5f, $"{name}: {Globals.GetVector(name)}");
     }
 
     [Fact]
