@@ -12,8 +12,8 @@ namespace Corvane.Soak;
 /// </summary>
 public sealed class ScriptMemberSoak : Soak
 {
-    private const int MostPositions = 3;
-    private const int BadValueCount = 6;
+    private const int MostPositions = 6;
+    private const int BadValueCount = 8;
 
     // Members that end, restart or replace the process or the scripts' environment, run a program or open a browser:
     // by name wherever they are, as type and name, or a whole type.
@@ -32,10 +32,11 @@ public sealed class ScriptMemberSoak : Soak
         ["ProcessCommand"] = "runs a program",
     };
 
-    // Bad values by number: 1 nil, 2 a number, 3 a string, 4 a table, 5 a destroyed object, 6 a function.
+    // Bad values by number: 1 nil, 2 a number, 3 a string, 4 a table, 5 a destroyed object, 6 a function, 7 a live object
+    // of another type, 8 a huge integer.
     private const string Driver = """
-        local dead = ...
-        local bad = { n = 6, false, 1.5, "x", {}, dead, function() end }
+        local dead, other = ...
+        local bad = { n = 8, false, 1.5, "x", {}, dead, function() end, other, math.maxinteger }
         bad[1] = nil
         local function args(n, at, which)
           local list = {}
@@ -77,7 +78,7 @@ public sealed class ScriptMemberSoak : Soak
             var env = LuaManager.LuaEnv!;
             var deadObject = new SceneObject("Dead");
             Objects.DestroyNow(deadObject);
-            var call = (LuaFunction)env.Load(System.Text.Encoding.UTF8.GetBytes(Driver), "soak").Call(deadObject)[0]!;
+            var call = (LuaFunction)env.Load(System.Text.Encoding.UTF8.GetBytes(Driver), "soak").Call(deadObject, new SceneObject("Other"))[0]!;
             foreach (var type in ExposedTypes())
             {
                 if (run.IsOutOfTime)
@@ -167,20 +168,19 @@ public sealed class ScriptMemberSoak : Soak
 
         foreach (var property in type.GetProperties(Declared).Where(property => property.GetIndexParameters().Length == 0))
         {
-            object? self = property.GetMethod?.IsStatic == true || property.SetMethod?.IsStatic == true ? table : live;
-            foreach (var target in new[] { self, dead }.Where(target => target != null))
-            {
-                Call(call, "get", table, property.Name, target, 0, 0, 1, path);
-                for (int which = 1; which <= BadValueCount && property.CanWrite; which++)
-                    Call(call, "set", table, property.Name, target, 0, 0, which, path);
-            }
+            bool isStatic = property.GetMethod?.IsStatic == true || property.SetMethod?.IsStatic == true;
+            Values(call, table, property.Name, isStatic ? table : live, dead, property.CanWrite, path);
         }
+
+        foreach (var field in type.GetFields(Declared))
+            Values(call, table, field.Name, field.IsStatic ? table : live, dead, !field.IsInitOnly && !field.IsLiteral, path);
 
         app.App.RunFrame();
         faults.AddRange(app.TakeEscaped().Select(escaped => $"{path}: escaped to the frame: {escaped}"));
-        if (dead is SceneObject or Component)
-            return;
-        if (live is HostObject hostObject)
+        // Gone before the next type, so that a broken one is blamed once.
+        if (live is Component component)
+            Objects.DestroyNow(component.SceneObject);
+        else if (live is HostObject hostObject and not SceneObject)
             Objects.DestroyNow(hostObject);
     }
 
@@ -215,6 +215,17 @@ public sealed class ScriptMemberSoak : Soak
         {
             Console.WriteLine($"  {type.FullName} cannot be made for the soak: {error.GetBaseException().Message}");
             return (null, null);
+        }
+    }
+
+    /// <summary>Reads a property or field, and writes each bad value to it, on a working and on a destroyed object.</summary>
+    private void Values(LuaFunction call, object table, string name, object? self, object? dead, bool isWritable, string path)
+    {
+        foreach (var target in new[] { self, dead }.Where(target => target != null))
+        {
+            Call(call, "get", table, name, target, 0, 0, 1, path);
+            for (int which = 1; which <= BadValueCount && isWritable; which++)
+                Call(call, "set", table, name, target, 0, 0, which, path);
         }
     }
 
