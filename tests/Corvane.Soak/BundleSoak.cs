@@ -50,7 +50,7 @@ public sealed class BundleSoak : InputSoak
         return BundleArchive.Write(archive.Name, files);
     }
 
-    protected override void Decode(byte[] input)
+    protected override bool Decode(byte[] input)
     {
         string[] paths;
         using (var archive = BundleArchive.Open(input))
@@ -66,6 +66,8 @@ public sealed class BundleSoak : InputSoak
         {
             bundle.Unload(destroyLoaded: true);
         }
+
+        return true;
     }
 
     // The archive refuses what it cannot read; Bundle logs the same and gives nothing.

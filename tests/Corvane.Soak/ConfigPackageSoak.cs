@@ -36,19 +36,18 @@ public sealed class ConfigPackageSoak : InputSoak
         return [File.ReadAllBytes(folder["cc.pkg"])];
     }
 
-    protected override void Decode(byte[] input)
+    protected override bool Decode(byte[] input)
     {
         string path = folder["cache/cc.pkg"];
         if (SidePackage.Replace(path, input) != null || !SidePackage.Mount(path))
-            return;
+            return false;
 
         try
         {
-            if (PhysFS.Exists(AppConfigManager.clientConfigJsonName))
-            {
-                byte[] enciphered = PhysFS.ReadAllBytes(AppConfigManager.clientConfigJsonName);
-                ClientConfig.FromJson(Encoding.UTF8.GetString(ConfigCipher.Decipher(enciphered, key)));
-            }
+            if (!PhysFS.Exists(AppConfigManager.clientConfigJsonName))
+                return false;
+            byte[] enciphered = PhysFS.ReadAllBytes(AppConfigManager.clientConfigJsonName);
+            return ClientConfig.FromJson(Encoding.UTF8.GetString(ConfigCipher.Decipher(enciphered, key))) != null;
         }
         finally
         {

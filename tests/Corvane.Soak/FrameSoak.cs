@@ -40,10 +40,11 @@ public sealed class FrameSoak : InputSoak
         return samples;
     }
 
-    protected override void Decode(byte[] input)
+    protected override bool Decode(byte[] input)
     {
         adapter.ClearAdapterData();
         adapter.OnReceive(input, 0, input.Length);
+        return true;
     }
 
     // A damaged stream or block ends the connection, which is what the socket does with these.

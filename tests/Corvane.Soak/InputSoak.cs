@@ -26,8 +26,8 @@ public abstract class InputSoak : Soak
     /// <summary>Valid inputs, made by the system's own writers.</summary>
     protected abstract IReadOnlyList<byte[]> MakeSamples(Random random);
 
-    /// <summary>Decodes one input as the system would on receiving it.</summary>
-    protected abstract void Decode(byte[] input);
+    /// <summary>Decodes one input as the system would on receiving it, and tells whether it was taken as sound.</summary>
+    protected abstract bool Decode(byte[] input);
 
     /// <summary>Whether the exception is a refusal that names what is wrong, as the decoder's contract promises.</summary>
     protected abstract bool IsRefusal(Exception error);
@@ -84,8 +84,8 @@ public abstract class InputSoak : Soak
         var clock = Stopwatch.StartNew();
         try
         {
-            Decode(input);
-            accepted++;
+            if (Decode(input))
+                accepted++;
         }
         catch (Exception error) when (!IsRefusal(error))
         {

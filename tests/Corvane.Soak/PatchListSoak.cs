@@ -36,7 +36,7 @@ public sealed class PatchListSoak : InputSoak
         return samples;
     }
 
-    protected override void Decode(byte[] input) => PatchesConfig.FromJSON(Encoding.UTF8.GetString(input), "1.0.0");
+    protected override bool Decode(byte[] input) => PatchesConfig.FromJSON(Encoding.UTF8.GetString(input), "1.0.0") != null;
 
     // A bad list is logged and gives nothing: no exception is expected at all.
     protected override bool IsRefusal(Exception error) => false;

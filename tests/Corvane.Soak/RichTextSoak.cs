@@ -42,10 +42,11 @@ public sealed partial class RichTextSoak : InputSoak
             .Select(Encoding.UTF8.GetBytes)];
     }
 
-    protected override void Decode(byte[] input)
+    protected override bool Decode(byte[] input)
     {
         text!.text = Encoding.UTF8.GetString(input);
         app!.App.RunFrame();
+        return true;
     }
 
     // Markup that does not parse is shown as text: nothing is refused.

@@ -30,10 +30,11 @@ public sealed class WireLZSoak : InputSoak
         return [.. sources.SelectMany(source => new[] { WireLZCompressor.Compress(source, 1), WireLZCompressor.Compress(source, 3) })];
     }
 
-    protected override void Decode(byte[] input)
+    protected override bool Decode(byte[] input)
     {
         var destination = new byte[WireLZ.sizeDecompressed(input, 0)];
         decompressor.decompress(input, 0, destination);
+        return true;
     }
 
     protected override bool IsRefusal(Exception error) =>
