@@ -19,6 +19,7 @@ public sealed class ConfigPackageSoak : InputSoak
     private readonly TempFolder folder = new();
     private SoakApp? app;
     private string key = "";
+    private byte[] configText = [];
 
     public override string Name => "config-packages";
 
@@ -32,8 +33,22 @@ public sealed class ConfigPackageSoak : InputSoak
         BuiltinResources.UseFolder(Repository.PathOf("sample/app"));
         PhysFS.Initialize();
         key = ConfigCipher.KeyOf(BuiltinResources.Load<AppConfig>(Product)!, Product, Project);
+        configText = File.ReadAllBytes(Repository.PathOf("sample/server/cc.json"));
         ConfigPacker.Pack(Repository.PathOf("sample/server/cc.json"), Product, Project).Write(folder["cc.pkg"]);
         return [File.ReadAllBytes(folder["cc.pkg"])];
+    }
+
+    // Half of the inputs are sound packages of a damaged configuration, enciphered as the packer does.
+    protected override byte[] Mutate(Random random, byte[] sample)
+    {
+        if (random.Next(2) == 0)
+            return Mutator.Mutate(random, sample);
+
+        byte[] enciphered = ConfigCipher.Apply(JsonMutator.Mutate(random, configText), key);
+        var package = new PackageFiles();
+        package.Add(AppConfigManager.clientConfigJsonName, () => enciphered);
+        package.Write(folder["made.pkg"]);
+        return File.ReadAllBytes(folder["made.pkg"]);
     }
 
     protected override bool Decode(byte[] input)

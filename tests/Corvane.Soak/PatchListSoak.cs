@@ -36,6 +36,10 @@ public sealed class PatchListSoak : InputSoak
         return samples;
     }
 
+    // Half of the inputs stay JSON, so that the checks of names, sizes and versions are reached.
+    protected override byte[] Mutate(Random random, byte[] sample) =>
+        random.Next(2) == 0 ? Mutator.Mutate(random, sample) : JsonMutator.Mutate(random, sample);
+
     protected override bool Decode(byte[] input) => PatchesConfig.FromJSON(Encoding.UTF8.GetString(input), "1.0.0") != null;
 
     // A bad list is logged and gives nothing: no exception is expected at all.

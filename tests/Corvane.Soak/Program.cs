@@ -4,7 +4,7 @@ using Corvane.Soak;
 // the number of soaks that found faults. Replay a run with the seed that it printed:
 //   ./test.sh --soak --seed 1234 frames
 Soak[] all = [new FrameSoak(), new WireLZSoak(), new BundleSoak(), new PatchListSoak(), new ConfigPackageSoak(), new RichTextSoak(), new ScriptMemberSoak()];
-var budget = TimeSpan.FromMinutes(3);
+var budget = TimeSpan.FromMinutes(4);
 int seed = Environment.TickCount & int.MaxValue;
 var names = new List<string>();
 for (int i = 0; i < args.Length; i++)
