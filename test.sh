@@ -1,9 +1,16 @@
 #!/usr/bin/env bash
 # Checks the formatting, builds everything and runs every test. Arguments go to "dotnet test", as in:
 #   ./test.sh --filter Routine
+# With --soak it runs the soaks instead, which take minutes and are no part of the ordinary run:
+#   ./test.sh --soak [--seed N] [--minutes M] [NAME...]
 source "$(dirname "$0")/scripts/common.sh"
 
 install_packages tests
+if [ "${1-}" = --soak ]; then
+  shift
+  build tests/Corvane.Soak/Corvane.Soak.csproj
+  exec dotnet "$(program Corvane.Soak).dll" "$@"
+fi
 dotnet format whitespace . --folder --exclude artifacts --verify-no-changes ||
   fail "To mend the formatting, run: dotnet format whitespace . --folder --exclude artifacts"
 build Corvane.slnx

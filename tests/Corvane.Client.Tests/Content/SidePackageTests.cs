@@ -111,6 +111,17 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
     }
 
     [Fact]
+    public void A_download_without_its_cache_or_request_is_refused_before_it_starts()
+    {
+        var manager = Spawn<RemoteTexture2DManager>();
+
+        var refused = Assert.Throws<ArgumentNullException>(() => manager.Download(Server.Url + "/face.png", Folder["a.png"], new(), null!));
+        RunFrame();
+
+        Assert.Equal("request", refused.ParamName);
+    }
+
+    [Fact]
     public void Pictures_asked_for_at_once_are_downloaded_twice_and_share_one_texture()
     {
         Files["face.png"] = new PixelTexture(3, 2).EncodePng();

@@ -28,6 +28,20 @@ public class ShaderGlobalComponentTests : HeadlessApp
     }
 
     [Fact]
+    public void Virtual_lights_whose_cached_transform_is_cleared_shine_from_their_own_object()
+    {
+        var main = Spawn<VirtualLight>();
+        var baked = main.SceneObject.AddComponent<LightMapVirtualLight>();
+        (main.transCache, baked.transCache) = (null, null);
+        main.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+        RunFrame();
+
+        foreach (string name in new[] { "_VirtualLightDir", "_VirtualLightDirection" })
+            Assert.True(Vector4.Distance(new Vector4(0, 0, 1, 0), Globals.GetVector(name)) < 1e-5f, $"{name}: {Globals.GetVector(name)}");
+    }
+
+    [Fact]
     public void A_template_that_stops_blending_turns_its_blend_off()
     {
         var renderer = Spawn<MeshRenderer>();

@@ -156,6 +156,19 @@ public class LipSyncTests : LuaApp
     }
 
     [Fact]
+    public void A_lip_sync_whose_mouth_a_script_clears_gets_a_new_one_and_goes_on()
+    {
+        var lipSync = Share("lipSync", Spawn<LipSync>());
+        lipSync.lipSyncMethod = ELipSyncMethod.Runtime;
+        RunFrame();
+
+        Lua("lipSync.targetMouth = nil");
+        RunFrame();
+
+        Assert.NotNull(lipSync.targetMouth);
+    }
+
+    [Fact]
     public void The_switcher_gives_the_lip_sync_the_face_of_the_segment_that_is_playing()
     {
         var (lipSync, _) = Speaker();

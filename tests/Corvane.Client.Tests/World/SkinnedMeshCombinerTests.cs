@@ -92,6 +92,22 @@ public class SkinnedMeshCombinerTests : LuaApp
         Assert.True(group.SceneObject.Exists() && renderer.Exists());
     }
 
+    [Theory]
+    [InlineData(SkinnedMeshCombineMode.SingleRenderer)]
+    [InlineData(SkinnedMeshCombineMode.SingleRendererEngineImpl)]
+    public void Mesh_data_without_a_mesh_is_named_and_the_last_combine_stands(SkinnedMeshCombineMode mode)
+    {
+        SkinnedMeshCombiner.Combine(hero.Transform, [Data("body", [first], ["Root", "Root/Head"], 0)], mode, out var manifest);
+        var renderer = manifest!.MeshRenderer;
+        var empty = Data("cape", [first], ["Root", "Root/Head"], 0);
+        empty.mesh = null;
+
+        var refused = Assert.Throws<InvalidDataException>(() => SkinnedMeshCombiner.Combine(hero.Transform, [Data("body", [first], ["Root", "Root/Head"], 0), empty], mode, out _));
+
+        Assert.Contains("\"cape\" at 1 has no mesh", refused.Message);
+        Assert.True(renderer.Exists());
+    }
+
     /// <summary>Two triangles, one for each material, the second on bone 1.</summary>
     private static SkinnedMeshData Data(string name, Material[] materials, string[] bones, float height)
     {

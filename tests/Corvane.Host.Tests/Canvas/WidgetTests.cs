@@ -184,5 +184,20 @@ public class WidgetTests : HeadlessApp
         Assert.StartsWith("first", Box.TextLabel.Text);
     }
 
+    [Fact]
+    public void A_widget_given_no_event_gets_an_empty_one_and_goes_on_working()
+    {
+        Scroller.Scrolled = null!;
+        Box.TextChanged = null!;
+
+        Scroller.Content!.AnchoredPosition += new Vector2(0, 40);
+        RunFrame();
+        User.Tap(Box);
+        User.Type("a");
+
+        Assert.NotNull(Scroller.Scrolled);
+        Assert.NotNull(Box.TextChanged);
+    }
+
     private T Find<T>(string name) where T : class => panel.Find(name)!.GetComponent<T>()!;
 }

@@ -53,8 +53,15 @@ public sealed class RemoteTexture2DManager : Component
         Objects.Destroy(cache.texture);
     }
 
-    public void Download(string url, string localPath, Texture2DCache cache, Request request) =>
+    /// <summary>Checks its arguments at once: the download runs in a routine, where a missing one would fail in a later frame.</summary>
+    public void Download(string url, string localPath, Texture2DCache cache, Request request)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentNullException.ThrowIfNull(localPath);
+        ArgumentNullException.ThrowIfNull(cache);
+        ArgumentNullException.ThrowIfNull(request);
         StartRoutine(Attempt(url, localPath, cache, request));
+    }
 
     protected override void WhenCreated() => instance = this;
 

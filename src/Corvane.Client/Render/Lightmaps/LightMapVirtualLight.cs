@@ -33,9 +33,11 @@ public sealed class LightMapVirtualLight : Component
 
     protected override void WhenDisabled() => ShaderGlobals.SetKeyword(Keyword, false);
 
+    // A script may replace the cached transform, or clear it: the light then shines from its own object again.
     protected override void EveryLateFrame()
     {
-        ShaderGlobals.Values.SetVector(s_virtualLightDirId, new Vector4(-transCache!.Forward, 0));
+        var from = transCache.Exists() ? transCache : Transform;
+        ShaderGlobals.Values.SetVector(s_virtualLightDirId, new Vector4(-from.Forward, 0));
         ShaderGlobals.Values.SetColor(s_virtualLightColId, lightColor * ColorScale);
     }
 }

@@ -24,6 +24,7 @@ public sealed class VirtualLight : Component
 
     protected override void WhenDisabled() => ShaderGlobals.SetKeyword(Keyword, false);
 
+    // A script may replace the cached transform, or clear it: the light then comes from its own object again.
     protected override void EveryLateFrame() =>
-        ShaderGlobals.Values.SetVector(s_virtualLightDirId, new Vector4(-transCache!.Forward, 0));
+        ShaderGlobals.Values.SetVector(s_virtualLightDirId, new Vector4(-(transCache.Exists() ? transCache : Transform).Forward, 0));
 }

@@ -15,7 +15,9 @@ public static class SkinnedMeshCombiner
 
     /// <exception cref="ArgumentNullException">There is no target or no array.</exception>
     /// <exception cref="ArgumentException">The mode is not one of the three.</exception>
-    /// <exception cref="InvalidDataException">A bone group's name is too short to end in "_BoneGroup".</exception>
+    /// <exception cref="InvalidDataException">
+    /// A bone group's name is too short to end in "_BoneGroup", or a mode that merges into one renderer meets mesh data without a mesh.
+    /// </exception>
     public static bool Combine(Transform target, SkinnedMeshData[] meshDataArray, SkinnedMeshCombineMode mode, out SkinnedMeshManifest? manifest)
     {
         manifest = null;
@@ -25,6 +27,8 @@ public static class SkinnedMeshCombiner
             return false;
 
         // Checked before anything in the scene changes, so that bad data leaves the last combine standing.
+        if (mode is SkinnedMeshCombineMode.SingleRenderer or SkinnedMeshCombineMode.SingleRendererEngineImpl)
+            CheckMeshes(meshDataArray);
         SkinnedMeshBones.CheckGroupNames(meshDataArray);
         switch (mode)
         {
@@ -42,6 +46,15 @@ public static class SkinnedMeshCombiner
                 return true;
             default:
                 throw new ArgumentException(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Mode is not supported: {0}", mode), nameof(mode));
+        }
+    }
+
+    private static void CheckMeshes(SkinnedMeshData[] meshDataArray)
+    {
+        for (int i = 0; i < meshDataArray.Length; i++)
+        {
+            if (meshDataArray[i]?.mesh == null)
+                throw new InvalidDataException($"The mesh data \"{meshDataArray[i]?.Name}\" at {i} has no mesh to merge.");
         }
     }
 

@@ -29,7 +29,8 @@ public sealed class LipSync : Component
     public ELipSyncMethod lipSyncMethod;
     public SoundPlayer? audioSource;
     public ERecognizerLanguage recognizerLanguage;
-    [NotStored] public MouthAnimator targetMouth = new();
+    // Not stored, being a property. A script that clears it gets a new one rather than a lip sync that fails every frame.
+    public MouthAnimator targetMouth { get; set => field = value ?? new(); } = new();
     public SceneObject? targetRole;
     public float voiceLong = 0.3f;
     public int windowSize = 1024;

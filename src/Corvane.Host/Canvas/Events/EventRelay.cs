@@ -43,5 +43,5 @@ public sealed class RelayEntry
 {
     [Stored] public PointerEventKind Kind { get; set; }
 
-    [Stored] public StoredEvent<PointerEvent> Raised { get; set; } = new();
+    [Stored] public StoredEvent<PointerEvent> Raised { get; set => field = value ?? new(); } = new();
 }

@@ -25,7 +25,7 @@ public class PageView : ListView
     [Stored] public PushButton? NextButton { get; set; }
 
     /// <summary>Raised with the page's index when the view comes to rest on another page.</summary>
-    [Stored] public StoredEvent<int> PageChanged { get; set; } = new();
+    [Stored] public StoredEvent<int> PageChanged { get; set => field = value ?? new(); } = new();
 
     /// <summary>The page the view rests on, or is heading for.</summary>
     public int CurrentPage { get; private set; }

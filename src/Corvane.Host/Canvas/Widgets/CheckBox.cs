@@ -14,7 +14,7 @@ public class CheckBox : ClickWidget
     [Stored] public CanvasGraphic? CheckGraphic { get => field.Exists() ? field : null; set; }
 
     /// <summary>Raised by every change, whether the user, code or the group made it. A listener may change it again.</summary>
-    [Stored] public StoredEvent<bool> ValueChanged { get; set; } = new();
+    [Stored] public StoredEvent<bool> ValueChanged { get; set => field = value ?? new(); } = new();
 
     public bool IsOn
     {

@@ -36,7 +36,7 @@ public class DropList : ClickWidget
     } = [];
 
     /// <summary>Raised only when the value becomes another one, whether the user or code changed it.</summary>
-    [Stored] public StoredEvent<int> ValueChanged { get; set; } = new();
+    [Stored] public StoredEvent<int> ValueChanged { get; set => field = value ?? new(); } = new();
 
     /// <summary>The index of the chosen option.</summary>
     public int Value

@@ -72,7 +72,7 @@ public class ScrollView : CanvasElement, IDragTarget, IWheelTarget
     [Stored] public float BarSpacing { get; set; }
 
     /// <summary>Raised with <see cref="Fraction"/> in the late pass, when the content has moved or changed its size.</summary>
-    [Stored] public StoredEvent<Vector2> Scrolled { get; set; } = new();
+    [Stored] public StoredEvent<Vector2> Scrolled { get; set => field = value ?? new(); } = new();
 
     /// <summary>Canvas units a second.</summary>
     public Vector2 Velocity { get; set; }

@@ -41,13 +41,13 @@ public class TextBox : Widget, IDragTarget
     [Stored] public Color SelectionColor { get; set; } = new(0.35f, 0.6f, 1, 0.4f);
 
     /// <summary>Raised by every change, whether the user or code made it.</summary>
-    [Stored] public StoredEvent<string> TextChanged { get; set; } = new();
+    [Stored] public StoredEvent<string> TextChanged { get; set => field = value ?? new(); } = new();
 
     /// <summary>Raised by Enter, after <see cref="EditEnded"/>.</summary>
-    [Stored] public StoredEvent<string> Submitted { get; set; } = new();
+    [Stored] public StoredEvent<string> Submitted { get; set => field = value ?? new(); } = new();
 
     /// <summary>Raised however the editing ends.</summary>
-    [Stored] public StoredEvent<string> EditEnded { get; set; } = new();
+    [Stored] public StoredEvent<string> EditEnded { get; set => field = value ?? new(); } = new();
 
     /// <summary>What is written to it goes through the filter and the limit, like typing.</summary>
     [AllowNull]

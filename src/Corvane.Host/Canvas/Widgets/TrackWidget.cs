@@ -23,7 +23,7 @@ public abstract class TrackWidget : Widget, IDragTarget
     [Stored] public TrackDirection Direction { get; set => SetForParts(ref field, value); }
 
     /// <summary>Raised by every change, whether the user or code made it.</summary>
-    [Stored] public StoredEvent<float> ValueChanged { get; set; } = new();
+    [Stored] public StoredEvent<float> ValueChanged { get; set => field = value ?? new(); } = new();
 
     /// <summary>Where the handle is, from 0 at the start of the track to 1 at its end.</summary>
     public abstract float Fraction { get; set; }
