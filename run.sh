@@ -1,10 +1,18 @@
 #!/usr/bin/env bash
 # Builds everything, starts the development server on free loopback ports, and runs the sample against it in a window.
+# Without a display it runs on a virtual screen, so that --screenshot still shows the game.
 # Arguments go to the player, as in: ./run.sh --frames 60 --screenshot artifacts/sample.png
 # The player's data stays in artifacts/sample/data; delete that folder to start as a new player.
 source "$(dirname "$0")/scripts/common.sh"
 
-install_packages player
+virtual=()
+if [ -z "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
+  install_packages player xvfb xauth
+  virtual=(xvfb-run --auto-servernum --server-args "-screen 0 1920x1080x24")
+  echo "There is no display: the game runs on a virtual screen."
+else
+  install_packages player
+fi
 for project in src/Corvane.Player tools/Corvane.Pack tools/Corvane.DevServer; do
   build "$project"
 done
@@ -31,4 +39,4 @@ scripts/stage-sample.sh "$out" "$(port http)" "$(port https)" "$(port game)"
 
 data=(--data-dir "$out/data")
 [[ " $*" != *" --data-dir"* ]] || data=()
-"$(program Corvane.Player)" "$out/app" --trust-root "$out/server/dev-server.crt" "${data[@]}" "$@"
+"${virtual[@]}" "$(program Corvane.Player)" "$out/app" --trust-root "$out/server/dev-server.crt" "${data[@]}" "$@"

@@ -8,13 +8,13 @@ fail() {
   exit 1
 }
 
-# Installs the missing Debian packages: "player" for running, "tests" for everything.
+# Installs the missing Debian packages: "player" for running, "tests" for everything, and any more that are named after it.
 install_packages() {
   command -v dotnet >/dev/null || fail "The .NET 10 SDK is not installed: \"dotnet\" is not on the path."
 
   local last='^\[tests\]$' wanted package missing=()
   [ "$1" = player ] || last='^\[end\]$'
-  wanted=$(sed -e "/$last/,\$d" -e '/^[#[]/d' scripts/debian-packages.txt)
+  wanted="$(sed -e "/$last/,\$d" -e '/^[#[]/d' scripts/debian-packages.txt) ${*:2}"
 
   if ! command -v apt-get >/dev/null; then
     echo "This is not a Debian system. Make sure that it has the equivalents of:" $wanted >&2
