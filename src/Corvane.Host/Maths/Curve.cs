@@ -31,6 +31,10 @@ public sealed class Curve
 
     public Curve(params CurveKey[] keys) => Keys = keys;
 
+    /// <summary>As the general form, without the array that a call with keys would make.</summary>
+    public Curve(CurveKey first, CurveKey second) =>
+        keys = second.Time.CompareTo(first.Time) < 0 ? [second, first] : [first, second];
+
     /// <summary>A copy of the keys, in time order.</summary>
     [Stored]
     public CurveKey[] Keys
