@@ -31,12 +31,16 @@ public sealed class Curve
 
     public Curve(params CurveKey[] keys) => Keys = keys;
 
+    /// <summary>As the general form, without the array that a call with keys would make.</summary>
+    public Curve(CurveKey first, CurveKey second) =>
+        keys = second.Time.CompareTo(first.Time) < 0 ? [second, first] : [first, second];
+
     /// <summary>A copy of the keys, in time order.</summary>
     [Stored]
     public CurveKey[] Keys
     {
         get => [.. keys];
-        set => keys = [.. value.OrderBy(key => key.Time)];
+        set => keys = InTimeOrder(value);
     }
 
     public int KeyCount => keys.Length;
@@ -71,6 +75,19 @@ public sealed class Curve
 
         int next = FirstKeyAfter(time);
         return Interpolate(keys[next - 1], keys[next], time);
+    }
+
+    // Keys nearly always come in order; copying them then leaves nothing behind for the collector, which matters
+    // for the many small curves that components make as defaults.
+    private static CurveKey[] InTimeOrder(CurveKey[] value)
+    {
+        for (int i = 1; i < value.Length; i++)
+        {
+            if (value[i].Time.CompareTo(value[i - 1].Time) < 0)
+                return [.. value.OrderBy(key => key.Time)];
+        }
+
+        return [.. value];
     }
 
     private float WrapTime(float time)

@@ -20,6 +20,25 @@ public class CurveTests
     }
 
     [Theory]
+    [InlineData(new[] { 0f, 1f, 1f, 2f }, new[] { 0f, 1f, 2f, 3f })]
+    [InlineData(new[] { 2f, 1f, 0f, 1f }, new[] { 2f, 1f, 3f, 0f })]
+    [InlineData(new[] { 1f, float.NaN, 2f }, new[] { 1f, 0f, 2f })]
+    [InlineData(new[] { 1f, 0f }, new[] { 1f, 0f })]
+    [InlineData(new[] { 1f, 1f }, new[] { 0f, 1f })]
+    [InlineData(new[] { 1f, float.NaN }, new[] { 1f, 0f })]
+    public void A_curve_keeps_a_copy_of_its_keys_in_stable_time_order(float[] times, float[] expectedOrder)
+    {
+        var given = times.Select((time, index) => new CurveKey(time, index)).ToArray();
+
+        var curves = new List<Curve> { new(given) };
+        if (given.Length == 2)
+            curves.Add(new Curve(given[0], given[1]));
+        given[0].Value = -1f;
+
+        Assert.All(curves, curve => Assert.Equal(expectedOrder, curve.Keys.Select(key => key.Value)));
+    }
+
+    [Theory]
     [InlineData(-1f, 1f, 0f)]
     [InlineData(0.25f, 0.75f, 0.25f)]
     [InlineData(0.5f, 0.5f, 0.5f)]

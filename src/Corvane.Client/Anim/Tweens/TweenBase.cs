@@ -163,7 +163,15 @@ public abstract class TweenBase : Component
             SceneObject.SetActive(true);
 
         if (forward)
-            currTime += timeScale * deltaTime * m_playDirection * m_playToggle;
+        {
+            // Multiplying by 1 changes nothing, so the usual forward, playing step skips those products.
+            float step = timeScale * deltaTime;
+            if (m_playDirection != 1)
+                step *= m_playDirection;
+            if (m_playToggle != 1)
+                step *= m_playToggle;
+            currTime += step;
+        }
 
         float t = MathF.Max(0f, currTime - delay);
         endOfOnceCycle = m_playDirection == -1 ? currTime <= 0f : currTime >= duration + delay;
@@ -181,8 +189,11 @@ public abstract class TweenBase : Component
     private void ApplyCycle(float t)
     {
         float cycles = t / duration;
-        block = (int)MathF.Floor(cycles);
-        float f = cycles - block;
+        float whole = MathF.Floor(cycles);
+        block = (int)whole;
+
+        // Below 2^31 the whole number of cycles is exactly the block, so the fraction need not wait for the conversion.
+        float f = cycles - (whole < 2147483648f ? whole : block);
         if (playMode == PlayMode.PingPong && (block & 1) == 1)
             f = 1f - f;
         percent = aniCurve.ValueAt(f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 
@@ -53,7 +54,11 @@ public sealed class TweenManager
     }
 
     /// <summary>The step of this frame.</summary>
-    public static float timeDelta => m_useDefault ? (m_ignoreTimeScale ? Time.UnscaledDelta : Time.Delta) : m_globalDelta;
+    public static float timeDelta
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => m_useDefault ? (m_ignoreTimeScale ? Time.UnscaledDelta : Time.Delta) : m_globalDelta;
+    }
 
     public static bool isPause => !m_useDefault && m_globalDelta == 0f;
 

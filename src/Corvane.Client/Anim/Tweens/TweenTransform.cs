@@ -10,17 +10,18 @@ namespace Corvane.Anim;
 /// </summary>
 public sealed class TweenTransform : TweenBase, IOldTween
 {
+    // Grouped by what they move, so that an update reads one short stretch of the object.
     public Vector3 _posStart;
-    public Vector3 _rotStart;
-    public Vector3 _sclStart;
     public Vector3 _posEnd;
-    public Vector3 _rotEnd;
+    public Vector3 _curRdmPos;
+    public Vector3 _sclStart;
     public Vector3 _sclEnd = Vector3.One;
+    public Vector3 _rotStart;
+    public Vector3 _rotEnd;
+    public Vector3 _curRdmRot;
     public bool _usePos;
     public bool _useScl;
     public bool _useRot;
-    public Vector3 _curRdmPos;
-    public Vector3 _curRdmRot;
 
     [Host.NotStored] public bool isRecordOrigin;
 
