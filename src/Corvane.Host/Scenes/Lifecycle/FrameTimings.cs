@@ -38,6 +38,7 @@ public static class FrameTimings
     private static readonly long[] Ticks = new long[Enum.GetValues<TimedPhase>().Length];
     private static long phaseStart;
 
+    /// <summary>Switch it between frames: a frame that it joins halfway is timed wrongly.</summary>
     public static bool IsOn { get; set; }
 
     /// <summary>The frames that have ended while it was on, since the last <see cref="Clear"/>.</summary>
