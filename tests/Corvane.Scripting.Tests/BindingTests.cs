@@ -100,6 +100,25 @@ public sealed class BindingTests : IDisposable
         Assert.Equal(0, env.StackLevel);
     }
 
+    [Fact]
+    public void A_name_handed_in_again_allocates_nothing_and_every_text_arrives_whole()
+    {
+        string outcome = Run(nameof(Listed), """
+            for i = 1, 5000 do
+                local text = i % 3 == 0 and ('名' .. i):rep(i % 7) or 'key' .. i
+                if m:Options(i, text) ~= i .. ' ' .. text .. ' High 0' then return text end
+            end
+            return 'whole'
+            """);
+        Assert.Equal("whole", outcome);
+
+        var again = env.DoString<Action>("return function() for _ = 1, 100 do Machine.Pick('_Emission') end end");
+        again();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        again();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private string Run(string variant, string code)
     {
         env.DoString($"""

@@ -35,6 +35,9 @@ public class PictureApp : HeadlessApp
         return name == null ? picture : picture.Save(name);
     }
 
+    /// <summary>Shows what the last frame drew, as the player's window does after each frame.</summary>
+    public void Present() => window.Present();
+
     public override void Dispose()
     {
         using (window)

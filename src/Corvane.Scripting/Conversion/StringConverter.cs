@@ -30,7 +30,7 @@ internal sealed unsafe class StringConverter : ReferenceConverter<string>
     protected override string ReadLuaValue(LuaStack stack, int index, LuaType kind)
     {
         if (kind == LuaType.String)
-            return Encoding.UTF8.GetString(stack.ReadBytes(index));
+            return ShortStrings.Decode(stack.ReadBytes(index));
 
         // Lua turns a number into text in place, which would upset a traversal that has it as its key.
         stack.PushCopy(index);

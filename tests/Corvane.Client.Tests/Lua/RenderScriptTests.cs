@@ -23,4 +23,27 @@ public class RenderScriptTests : LuaApp
         Assert.Single(ShadowManager.Instance!.Agents);
         Assert.Equal(0.5f, VLSceneCamera.Scale);
     }
+
+    [Fact]
+    public void What_the_town_does_in_each_frame_allocates_nothing()
+    {
+        var frame = Lua<Action>("""
+            local Graphics = Corvane.Host.Graphics
+            local lighting = Corvane.Host.Scenes.SceneObject('Lighting')
+            lighting:SetActive(false)
+            local cycle = lighting:AddComponent(Corvane.Render.DayNightTransition)
+            local window = Graphics.Material(Graphics.Shader.Find('Lit'))
+            local glow = Corvane.Host.Maths.Color(1, 0.78, 0.42, 1)
+            return function()
+                for i = 1, 100 do
+                    if cycle.m_dayNightData.Length == 0 then window:SetColor('_Emission', glow * (i / 100)) end
+                end
+            end
+            """);
+        frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -83,11 +83,13 @@ public static class FrameLoop
 
     private static void RunPhases()
     {
+        FrameTimings.BeginFrame();
         Time.BeginFrame();
         MainThread.RunPosted();
         RunServices(FramePhase.Input);
         Stage.FinishLoads();
         RunStarts();
+        FrameTimings.End(TimedPhase.Input);
 
         while (Time.NextFixedStep())
         {
@@ -96,16 +98,24 @@ public static class FrameLoop
             Routine.ResumeAll(ResumePoint.FixedStep);
         }
 
+        FrameTimings.End(TimedPhase.FixedSteps);
         Frames.Run();
         TimedCall.RunDue();
         Routine.ResumeAll(ResumePoint.Frame);
+        FrameTimings.End(TimedPhase.FrameHooks);
         RunServices(FramePhase.Animation);
+        FrameTimings.End(TimedPhase.Animation);
         LateFrames.Run();
+        FrameTimings.End(TimedPhase.LateFrameHooks);
         RunServices(FramePhase.Effects);
+        FrameTimings.End(TimedPhase.Effects);
         RunServices(FramePhase.Canvas);
+        FrameTimings.End(TimedPhase.Canvas);
         RunServices(FramePhase.Cameras);
+        FrameTimings.End(TimedPhase.Cameras);
         Routine.ResumeAll(ResumePoint.EndOfFrame);
         Objects.DestroyDoomed();
+        FrameTimings.End(TimedPhase.EndOfFrame);
     }
 
     private static void RunServices(FramePhase phase) => Guarded.Raise(Services[(int)phase]);
