@@ -135,7 +135,7 @@ public static class Utils
     /// <summary>Sends a marketing attribution event of the game's own through the SDK, whatever its report mode.</summary>
     public static void SendAppFlyMsg(string eventName, string? eventData)
     {
-        var payload = new AppsFlyerEventData { selfEventName = eventName, values = eventData ?? "" };
+        var payload = new AppsFlyerEventData(eventName, eventData);
         SDKProxyManager.Send(ProxyEvent.SDK_APPSFLYER_TRACK_SELF_DEFINE, payload);
     }
 

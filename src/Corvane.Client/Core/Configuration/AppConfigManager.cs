@@ -206,7 +206,10 @@ public sealed class AppConfigManager : Component
         foreach (string scheme in (ReadOnlySpan<string>)[Https, Http])
         {
             if (url.StartsWith(scheme, StringComparison.Ordinal))
+            {
                 url = url[scheme.Length..];
+                break;
+            }
         }
 
         return (m_bUseHttps ? Https : Http) + url;

@@ -23,4 +23,11 @@ public struct AppsFlyerEventData()
 {
     public string selfEventName = "";
     public string values = "";
+
+    public AppsFlyerEventData(string? selfEventName, string? values)
+        : this()
+    {
+        this.selfEventName = selfEventName ?? "";
+        this.values = values ?? "";
+    }
 }

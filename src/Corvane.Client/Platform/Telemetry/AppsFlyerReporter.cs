@@ -49,7 +49,7 @@ public static class AppsFlyerReporter
         if (!due)
             return;
 
-        var payload = new AppsFlyerEventData { selfEventName = eventName, values = eventData ?? "" };
+        var payload = new AppsFlyerEventData(eventName, eventData);
         SDKProxyManager.Send(ProxyEvent.SDK_APPSFLYER_TRACK_SELF_DEFINE, payload);
     }
 

@@ -1,3 +1,4 @@
+using Corvane.Core;
 using Corvane.Host.Canvas;
 
 namespace Corvane.UI;
@@ -12,8 +13,13 @@ public class UIDropdown : DropList
 
     public void AddOptionsEx(string[]? options)
     {
-        if (options is { Length: > 0 })
-            AddOptions(options);
+        if (options is not { Length: > 0 })
+            return;
+
+        var texts = ListPool<string>.Get();
+        texts.AddRange(options);
+        AddOptions(texts);
+        ListPool<string>.Release(texts);
     }
 
     public void OnPointerClick(PointerEvent eventData)
