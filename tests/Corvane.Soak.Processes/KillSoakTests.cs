@@ -62,19 +62,20 @@ public sealed class KillSoakTests : IDisposable
         int kills = 0, checks = 0;
         while (kills < Kills)
         {
-            Assert.True(clock.Elapsed < Budget, $"The soak ran out of time after {kills} kills (seed {seed}).");
             if (kills > 0)
                 server.PublishNext();
 
-            // A quarter of the kills fall anywhere before the list arrives; the rest while the update downloads and installs.
-            // One that comes after the title has shown is not counted: the update was over.
-            for (int i = 0; i < KillsPerVersion;)
+            // A quarter of the kills fall anywhere before the list arrives; the rest while the update downloads, installs and mounts.
+            // One that comes after the title has shown is not counted: the update was over, so the next version is due.
+            for (int i = 0; i < KillsPerVersion && kills < Kills; i++)
             {
+                Assert.True(clock.Elapsed < Budget, $"The soak ran out of time after {kills} kills (seed {seed}).");
                 bool early = random.Next(4) == 0;
                 var outcome = KillAt(early, (early ? toList : toTitle) * random.NextDouble());
                 outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
-                if (outcome != Outcome.AfterTitle)
-                    (i, kills) = (i + 1, kills + 1);
+                if (outcome == Outcome.AfterTitle)
+                    break;
+                kills++;
             }
 
             CheckCleanStart($"version {server.Version} after kill {kills} (seed {seed})");
@@ -82,7 +83,7 @@ public sealed class KillSoakTests : IDisposable
         }
 
         log.Line($"kills: {kills} kills ({outcomes.GetValueOrDefault(Outcome.BeforeList)} before the list, "
-            + $"{outcomes.GetValueOrDefault(Outcome.DuringUpdate)} during the update; {outcomes.GetValueOrDefault(Outcome.AfterTitle)} more "
+            + $"{outcomes.GetValueOrDefault(Outcome.DuringUpdate)} between the list and the title; {outcomes.GetValueOrDefault(Outcome.AfterTitle)} more "
             + $"came after the title), {checks} clean restarts, 0 faults, {clock.Elapsed.TotalSeconds:F0} s");
     }
 
