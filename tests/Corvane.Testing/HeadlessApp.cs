@@ -123,6 +123,13 @@ public class HeadlessApp : IDisposable
         Start();
     }
 
+    /// <summary>Drops what has been logged so far, errors aside, so that a long run does not hold every line in memory.</summary>
+    public void ForgetLog()
+    {
+        lock (log)
+            log.Clear();
+    }
+
     /// <summary>The texts of the errors logged since the last call, which then no longer fail the test.</summary>
     public string[] TakeErrors()
     {

@@ -211,6 +211,21 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         }
     }
 
+    [Fact]
+    public void The_home_screen_outlives_a_dropped_connection()
+    {
+        sample.Configure(("bulletin_date", ""));
+        Relaunch();
+        BootToTitle();
+        EnterGame("Dropped");
+        LuaApp.Lua("drops = 0; require('net.link').on('state', function(state) drops = drops + (state == 'reconnecting' and 1 or 0) end)");
+
+        LuaApp.Lua("require('net.link').gameMaster('drop')");
+        WaitFor(() => LuaApp.Lua<bool>("return drops == 1 and require('net.link').state == 'playing'"));
+        Assert.Equal("home", Screen);
+        Assert.Equal("Dropped", Stage.Find("Bar/Name")!.GetComponent<Corvane.Host.Canvas.Label>()!.Text);
+    }
+
     [Theory]
     [InlineData(1, "packages old cache.json")]
     [InlineData(2, "patches old cache.json")]
