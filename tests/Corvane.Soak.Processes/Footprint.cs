@@ -11,9 +11,10 @@ public sealed record Footprint(double HeapKiB, double LuaKiB, double Threads, do
     /// <summary>
     /// How far the average of the last rounds may rise above that of rounds 10 to 20: a little for the heap and Lua, whose
     /// figures move with pools, caches and the collector's timing; two threads and files, which the runtime's pools take and
-    /// give back as they please; and less than one of each graphics object.
+    /// give back as they please; and one of each graphics object, for a cache that a late round fills once and keeps (a leak
+    /// of one a round would be seventy by then).
     /// </summary>
-    private static readonly Footprint Allowance = new(256, 64, 2, 2, 0.5, 0.5, 0.5);
+    private static readonly Footprint Allowance = new(256, 64, 2, 2, 1.5, 1.5, 1.5);
 
     public static Footprint Measure()
     {
