@@ -44,8 +44,6 @@ public sealed class PlayableGraph
 
     public IReadOnlyList<PlayableOutput> Outputs => outputs;
 
-    public int PlayableCount => playables.Count;
-
     /// <summary>The evaluation under way or last made.</summary>
     public FrameInfo CurrentFrame => current;
 

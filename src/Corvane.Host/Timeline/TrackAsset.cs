@@ -23,8 +23,6 @@ public abstract class TrackAsset : Asset
         }
     }
 
-    public IEnumerable<TimelineClip> GetClips() => Clips;
-
     /// <summary>An empty playable with an input for each clip, unless a track mixes them itself.</summary>
     public virtual Playable CreateTrackMixer(PlayableGraph graph, SceneObject owner, int inputCount) =>
         Playable.Create(graph, inputCount);
