@@ -45,7 +45,7 @@ public sealed class BindingTests : IDisposable
         Assert.All(Variants, variant => Assert.Equal(expected, Run(variant, code)));
 
     [Theory]
-    [InlineData("m:Move(1, 'up', 3)", "Move: bad argument #2 (number expected, got string)")]
+    [InlineData("m:Move(1, 'up', 3)", "Move: bad argument #2 'y' (number expected, got string)")]
     [InlineData("m:Move(1, 2)", "Move: got (number, number), expected (Single, Single, Single)")]
     [InlineData("m.Move(1, 2, 3)", "Move: bad self")]
     [InlineData("m.Reveal(nil)", "Reveal: bad self")]
@@ -55,8 +55,8 @@ public sealed class BindingTests : IDisposable
     [InlineData("m.Name = 'x'", "Name cannot be written")]
     [InlineData("m.Gear = 'Top'", "Gear has no value 'Top'")]
     [InlineData("V().W = 1", "Vector3")]
-    [InlineData("Machine.Sum{ { 1, 'x' } }", "Sum: bad argument #1 (item 1: item 2: Int32 expected, got string)")]
-    [InlineData("Machine.NameOf(io.stdout)", "NameOf: bad argument #1 (Type expected, got userdata)")]
+    [InlineData("Machine.Sum{ { 1, 'x' } }", "Sum: bad argument #1 'rows' (item 1: item 2: Int32 expected, got string)")]
+    [InlineData("Machine.NameOf(io.stdout)", "NameOf: bad argument #1 'type' (Type expected, got userdata)")]
     [InlineData("Machine.Fail()", "Fail: InvalidOperationException: out of order")]
     [InlineData("Machine.Run(function() Machine.Fail() end)", "Fail: InvalidOperationException: out of order")]
     [InlineData("Machine.Run(coroutine.yield)", "attempt to yield")]

@@ -10,6 +10,7 @@ namespace Corvane.Scripting.Binding;
 internal sealed unsafe class Overload
 {
     private readonly Converter[] inputs;
+    private readonly string?[] names;
     private readonly object?[] defaults;
     private readonly Converter? restItem;
     private readonly int required;
@@ -22,6 +23,9 @@ internal sealed unsafe class Overload
         HasTarget = method is MethodInfo { IsStatic: false };
         Type[] target = HasTarget ? [method.DeclaringType!] : [];
         inputs = [.. target.Concat(parameters.Select(Parameters.ValueType)).Select(Converter.For)];
+        // A setter's "value" would tell the script nothing that the member's name does not.
+        var parameterNames = parameters.Select(parameter => method.IsSpecialName && parameter.Name == "value" ? null : parameter.Name);
+        names = [.. target.Select(_ => (string?)null).Concat(parameterNames)];
         if (parameters is [.., var last] && last.IsDefined(typeof(ParamArrayAttribute)))
             restItem = Converter.For(last.ParameterType.GetElementType()!);
 
@@ -38,6 +42,7 @@ internal sealed unsafe class Overload
     public Overload(Type[] inputTypes, bool hasTarget, delegate*<LuaStack, int> thunk, LuaCallback fallback)
     {
         inputs = [.. inputTypes.Select(Converter.For)];
+        names = new string?[inputs.Length];
         defaults = [];
         required = inputs.Length;
         HasTarget = hasTarget;
@@ -57,6 +62,9 @@ internal sealed unsafe class Overload
         && !(method.IsStatic && method.IsAbstract)
         && (method is not MethodInfo info || Converter.Supports(info.ReturnType))
         && method.GetParameters().All(parameter => Converter.Supports(parameter.ParameterType));
+
+    /// <summary>The name of the parameter at a stack index, where the signature has one there.</summary>
+    public string? NameAt(int index) => index <= names.Length ? names[index - 1] : null;
 
     public bool Takes(int count) => count >= required && (count <= inputs.Length || restItem != null);
 
