@@ -13,6 +13,7 @@ internal sealed unsafe class Overload
     private readonly string?[] names;
     private readonly object?[] defaults;
     private readonly Converter? restItem;
+    private readonly bool restRefusesNull;
     private readonly int required;
     private readonly delegate*<LuaStack, int> thunk;
     private readonly LuaCallback fallback;
@@ -27,7 +28,11 @@ internal sealed unsafe class Overload
         var parameterNames = parameters.Select(parameter => method.IsSpecialName && parameter.Name == "value" ? null : parameter.Name);
         names = [.. target.Select(_ => (string?)null).Concat(parameterNames)];
         if (parameters is [.., var last] && last.IsDefined(typeof(ParamArrayAttribute)))
+        {
             restItem = Converter.For(last.ParameterType.GetElementType()!);
+            restRefusesNull = !restItem.Type.IsValueType
+                && new NullabilityInfoContext().Create(last).ElementType?.ReadState == NullabilityState.NotNull;
+        }
 
         var named = restItem == null ? parameters : parameters[..^1];
         int firstOptional = Array.FindLastIndex(named, parameter => !parameter.IsOptional) + 1;
@@ -134,7 +139,13 @@ internal sealed unsafe class Overload
     {
         var rest = Array.CreateInstance(item.Type, stack.Top - FixedCount);
         for (int i = 0; i < rest.Length; i++)
-            rest.SetValue(item.ReadBoxed(stack, FixedCount + i + 1), i);
+        {
+            int index = FixedCount + i + 1;
+            object? value = item.ReadBoxed(stack, index);
+            if (value is null && restRefusesNull)
+                throw stack.Missing(index, item.Type);
+            rest.SetValue(value, i);
+        }
 
         stack.Top = FixedCount;
         stack.Push<object>(rest);
