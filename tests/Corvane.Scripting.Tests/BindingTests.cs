@@ -41,6 +41,7 @@ public sealed class BindingTests : IDisposable
     [InlineData("local s = 0; local f = function(n) s = s + n end; Machine.Broadcast:Add(f); Machine.Send(2); Machine.Broadcast:Remove(f); Machine.Send(3); return s", "2")]
     [InlineData("m.Listener = { n = 1, Stopped = function(self, why) return self.n + #why end }; m:Start(); return m:Stop()", "6")]
     [InlineData("local t = { [m.Numbers] = 1 }; return t[m.Numbers], Machine.Unreachable, Corvane.Nowhere", "1 nil nil")]
+    [InlineData("m.Title = nil; m.Hook = nil; return m:Rename('a'), m:Rename('a', nil), m.Title, Machine.CountMaybe('a', nil, nil)", "a a untitled 2")]
     public void Scripts_reach_every_kind_of_member(string code, string expected) =>
         Assert.All(Variants, variant => Assert.Equal(expected, Run(variant, code)));
 
@@ -50,6 +51,13 @@ public sealed class BindingTests : IDisposable
     [InlineData("m.Move(1, 2, 3)", "Move: bad self")]
     [InlineData("m.Reveal(nil)", "Reveal: bad self")]
     [InlineData("m.Secret = 1.5", "Secret: bad argument #1 (1.5 does not fit Int32)")]
+    [InlineData("m:Rename(nil)", "Rename: bad argument #1 'name' (String expected, got nil)")]
+    [InlineData("m:Rename({}, 'x')", "Rename: bad argument #1 'name' (String expected, got table)")]
+    [InlineData("m.Rename(nil, 'x')", "Rename: bad self (Machine<")]
+    [InlineData("m.Rename(Samples.Label('a', 1), 'x')", "Rename: bad self (Machine<")]
+    [InlineData("m.Motto = nil", "Motto: bad argument #1 (String expected, got nil)")]
+    [InlineData("Machine.Count('a', nil)", "Count: bad argument #2 (String expected, got nil)")]
+    [InlineData("Machine.Pick(nil)", "Pick: bad argument #1 'value' (String expected, got nil)")]
     [InlineData("m.Secret = 1 << 40", "does not fit Int32")]
     [InlineData("local _ = m.Secret", "Secret cannot be read")]
     [InlineData("m.Name = 'x'", "Name cannot be written")]
