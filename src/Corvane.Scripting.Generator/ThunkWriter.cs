@@ -51,12 +51,34 @@ internal sealed class ThunkWriter(INamedTypeSymbol type)
                 string access = $"{Receiver(field)}.@{field.Name}";
                 yield return ("get:" + field.Name, $"return s.Push({access});");
                 if (!field.IsReadOnly)
-                    yield return ("set:" + field.Name, $"{access} = {Read(field.Type, field.IsStatic ? 1 : 2)}; return 0;");
+                    yield return ("set:" + field.Name, $"{access} = {Read(field, field.Type, field.IsStatic ? 1 : 2)}; return 0;");
             }
         }
     }
 
     private static string Read(ITypeSymbol type, int index) => $"s.Read<{NameOf(type)}>({index})";
+
+    /// <summary>Reads a value for a parameter or field, refusing nil where its declaration says that null is not allowed.</summary>
+    private static string Read(ISymbol declared, ITypeSymbol type, int index) =>
+        RefusesNull(declared, type) ? $"s.ReadRequired<{NameOf(type)}>({index})" : Read(type, index);
+
+    // A type parameter's annotation depends on its argument, and an unannotated library says nothing either way.
+    private static bool RefusesNull(ISymbol declared, ITypeSymbol type) =>
+        type.IsReferenceType
+        && type.NullableAnnotation == NullableAnnotation.NotAnnotated
+        && DeclaredType(declared.OriginalDefinition) is not (null or ITypeParameterSymbol)
+        && !AllowsNull(declared)
+        && !(declared.ContainingSymbol is IMethodSymbol { AssociatedSymbol: { } property } && AllowsNull(property));
+
+    private static bool AllowsNull(ISymbol symbol) =>
+        symbol.GetAttributes().Any(attribute => attribute.AttributeClass?.Name is "AllowNullAttribute");
+
+    private static ITypeSymbol? DeclaredType(ISymbol symbol) => symbol switch
+    {
+        IParameterSymbol parameter => parameter.Type,
+        IFieldSymbol field => field.Type,
+        _ => null,
+    };
 
     private string Receiver(ISymbol member) =>
         member.IsStatic ? typeName : type.IsValueType ? $"s.Ref<{typeName}>(1)" : Read(type, 1);
@@ -73,12 +95,12 @@ internal sealed class ThunkWriter(INamedTypeSymbol type)
             string local = "a" + parameter.Ordinal;
             if (parameter.RefKind is not (RefKind.Out or RefKind.Ref))
             {
-                arguments.Add(Read(parameter.Type, index++));
+                arguments.Add(Read(parameter, parameter.Type, index++));
                 continue;
             }
 
             bool isOut = parameter.RefKind == RefKind.Out;
-            locals += isOut ? $"{NameOf(parameter.Type)} {local}; " : $"var {local} = {Read(parameter.Type, index++)}; ";
+            locals += isOut ? $"{NameOf(parameter.Type)} {local}; " : $"var {local} = {Read(parameter, parameter.Type, index++)}; ";
             arguments.Add((isOut ? "out " : "ref ") + local);
             outputs.Add($"s.Push({local})");
         }

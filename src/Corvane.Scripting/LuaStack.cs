@@ -63,6 +63,14 @@ public readonly unsafe struct LuaStack
 
     public T ReadOr<T>(int index, T fallback) => IsNil(index) ? fallback : Read<T>(index);
 
+    /// <summary>
+    /// Reads a reference that must not be null: nil is refused here, naming the slot, rather than failing later inside the
+    /// member. Only nil reads as null, so good calls pay one comparison.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T ReadRequired<T>(int index)
+        where T : class => Converter<T>.Instance.Read(this, index) ?? throw Missing(index, typeof(T));
+
     /// <summary>The structure inside a userdata, to be changed in place.</summary>
     public ref T Ref<T>(int index)
         where T : struct => ref ((StructConverter<T>)Converter<T>.Instance).Ref(this, index);
@@ -162,6 +170,8 @@ public readonly unsafe struct LuaStack
         LuaType.Userdata when HostValues.TypeAt(this, index) is { } type => TypeNames.Short(type),
         var type => type.ToString().ToLowerInvariant(),
     };
+
+    internal ConversionException Missing(int index, Type expected) => Mismatch(index, TypeNames.Short(expected));
 
     internal ConversionException Mismatch(int index, string expected) => new(index, $"{expected} expected, got {Describe(index)}");
 }

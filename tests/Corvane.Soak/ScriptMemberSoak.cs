@@ -59,6 +59,15 @@ public sealed class ScriptMemberSoak : Soak
         end
         """;
 
+    private static readonly (string Exception, string Text)[] RuntimeMessages =
+    [
+        ("NullReferenceException", "Object reference not set"),
+        ("IndexOutOfRangeException", "Index was outside the bounds"),
+        ("InvalidCastException", "Unable to cast object"),
+        ("InvalidCastException", "Specified cast is not valid"),
+        ("KeyNotFoundException", "The given key"),
+    ];
+
     private readonly Dictionary<string, int> uncheckedErrors = [];
     private readonly List<string> faults = [];
     private long calls;
@@ -267,11 +276,15 @@ public sealed class ScriptMemberSoak : Soak
             throw new InvalidOperationException($"{member} disposed of the scripts' environment.");
     }
 
+    /// <summary>
+    /// The host exception whose message is the runtime's own, which names no member, argument or value: one that the code
+    /// threw with its own explanation has been checked.
+    /// </summary>
     private static string? UncheckedException(string message)
     {
-        foreach (string name in new[] { "NullReferenceException", "IndexOutOfRangeException", "InvalidCastException", "KeyNotFoundException" })
+        foreach (var (name, text) in RuntimeMessages)
         {
-            if (message.Contains(name, StringComparison.Ordinal))
+            if (message.Contains($"{name}: {text}", StringComparison.Ordinal))
                 return name;
         }
 

@@ -35,7 +35,19 @@ internal sealed class MethodGroup(Type owner, string member, Overload[] overload
             return base.Explain(failure);
 
         int position = overloads is [{ HasTarget: true }, ..] ? mismatch.Index - 1 : mismatch.Index;
-        return position == 0 ? $"bad self ({failure.Message})" : $"bad argument #{position} ({failure.Message})";
+        if (position == 0)
+            return $"bad self ({failure.Message})";
+
+        return ParameterName(mismatch.Index) is { } name
+            ? $"bad argument #{position} '{name}' ({failure.Message})"
+            : $"bad argument #{position} ({failure.Message})";
+    }
+
+    // Named only where the overloads that reach the index agree on the name.
+    private string? ParameterName(int index)
+    {
+        var names = overloads.Select(overload => overload.NameAt(index)).OfType<string>().Distinct().ToList();
+        return names is [{ } name] ? name : null;
     }
 
     private Overload Choose(LuaStack stack, ref int count)

@@ -10,8 +10,10 @@ namespace Corvane.Scripting.Binding;
 internal sealed unsafe class Overload
 {
     private readonly Converter[] inputs;
+    private readonly string?[] names;
     private readonly object?[] defaults;
     private readonly Converter? restItem;
+    private readonly bool restRefusesNull;
     private readonly int required;
     private readonly delegate*<LuaStack, int> thunk;
     private readonly LuaCallback fallback;
@@ -22,8 +24,15 @@ internal sealed unsafe class Overload
         HasTarget = method is MethodInfo { IsStatic: false };
         Type[] target = HasTarget ? [method.DeclaringType!] : [];
         inputs = [.. target.Concat(parameters.Select(Parameters.ValueType)).Select(Converter.For)];
+        // A setter's "value" would tell the script nothing that the member's name does not.
+        var parameterNames = parameters.Select(parameter => method.IsSpecialName && parameter.Name == "value" ? null : parameter.Name);
+        names = [.. target.Select(_ => (string?)null).Concat(parameterNames)];
         if (parameters is [.., var last] && last.IsDefined(typeof(ParamArrayAttribute)))
+        {
             restItem = Converter.For(last.ParameterType.GetElementType()!);
+            restRefusesNull = !restItem.Type.IsValueType
+                && new NullabilityInfoContext().Create(last).ElementType?.ReadState == NullabilityState.NotNull;
+        }
 
         var named = restItem == null ? parameters : parameters[..^1];
         int firstOptional = Array.FindLastIndex(named, parameter => !parameter.IsOptional) + 1;
@@ -38,6 +47,7 @@ internal sealed unsafe class Overload
     public Overload(Type[] inputTypes, bool hasTarget, delegate*<LuaStack, int> thunk, LuaCallback fallback)
     {
         inputs = [.. inputTypes.Select(Converter.For)];
+        names = new string?[inputs.Length];
         defaults = [];
         required = inputs.Length;
         HasTarget = hasTarget;
@@ -57,6 +67,9 @@ internal sealed unsafe class Overload
         && !(method.IsStatic && method.IsAbstract)
         && (method is not MethodInfo info || Converter.Supports(info.ReturnType))
         && method.GetParameters().All(parameter => Converter.Supports(parameter.ParameterType));
+
+    /// <summary>The name of the parameter at a stack index, where the signature has one there.</summary>
+    public string? NameAt(int index) => index <= names.Length ? names[index - 1] : null;
 
     public bool Takes(int count) => count >= required && (count <= inputs.Length || restItem != null);
 
@@ -126,7 +139,13 @@ internal sealed unsafe class Overload
     {
         var rest = Array.CreateInstance(item.Type, stack.Top - FixedCount);
         for (int i = 0; i < rest.Length; i++)
-            rest.SetValue(item.ReadBoxed(stack, FixedCount + i + 1), i);
+        {
+            int index = FixedCount + i + 1;
+            object? value = item.ReadBoxed(stack, index);
+            if (value is null && restRefusesNull)
+                throw stack.Missing(index, item.Type);
+            rest.SetValue(value, i);
+        }
 
         stack.Top = FixedCount;
         stack.Push<object>(rest);

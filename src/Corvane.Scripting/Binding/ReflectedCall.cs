@@ -7,15 +7,17 @@ namespace Corvane.Scripting.Binding;
 internal sealed class ReflectedCall(MethodBase method)
 {
     private readonly ParameterInfo[] parameters = method.GetParameters();
+    private readonly bool[] refusesNull = [.. method.GetParameters().Select(NullRefusal.Of)];
     private readonly bool hasResult = method is not MethodInfo info || info.ReturnType != typeof(void);
 
     public static int GetField(LuaStack stack, FieldInfo field) =>
         stack.Push(field.GetValue(Target(stack, field, field.IsStatic)));
 
-    public static int SetField(LuaStack stack, FieldInfo field)
+    public static int SetField(LuaStack stack, FieldInfo field, bool refusesNull)
     {
         object? target = Target(stack, field, field.IsStatic);
-        field.SetValue(target, Converter.For(field.FieldType).ReadBoxed(stack, field.IsStatic ? 1 : 2));
+        int index = field.IsStatic ? 1 : 2;
+        field.SetValue(target, Read(stack, index, field.FieldType, refusesNull));
         StoreChangedStruct(stack, target);
         return 0;
     }
@@ -28,7 +30,7 @@ internal sealed class ReflectedCall(MethodBase method)
         foreach (var parameter in parameters)
         {
             if (Parameters.IsInput(parameter))
-                arguments[parameter.Position] = Converter.For(Parameters.ValueType(parameter)).ReadBoxed(stack, next++);
+                arguments[parameter.Position] = Read(stack, next++, Parameters.ValueType(parameter), refusesNull[parameter.Position]);
         }
 
         object? result = method is ConstructorInfo constructor
@@ -46,6 +48,9 @@ internal sealed class ReflectedCall(MethodBase method)
 
         return count;
     }
+
+    private static object? Read(LuaStack stack, int index, Type type, bool refusesNull) =>
+        Converter.For(type).ReadBoxed(stack, index) ?? (refusesNull ? throw stack.Missing(index, type) : null);
 
     private static object? Target(LuaStack stack, MemberInfo member, bool isStatic) =>
         isStatic ? null : Converter.For(member.DeclaringType!).ReadBoxed(stack, 1);

@@ -69,7 +69,9 @@ internal sealed unsafe class TypeMembers(Type type, bool isStatic)
         FieldAccessor(field, "get:", [], stack => ReflectedCall.GetField(stack, field));
 
     private MethodGroup? FieldSetter(FieldInfo field) =>
-        field.IsInitOnly ? null : FieldAccessor(field, "set:", [field.FieldType], stack => ReflectedCall.SetField(stack, field));
+        field.IsInitOnly ? null : FieldAccessor(field, "set:", [field.FieldType], SetterOf(field, NullRefusal.Of(field)));
+
+    private static LuaCallback SetterOf(FieldInfo field, bool refusesNull) => stack => ReflectedCall.SetField(stack, field, refusesNull);
 
     private MethodGroup FieldAccessor(FieldInfo field, string prefix, Type[] value, LuaCallback fallback)
     {

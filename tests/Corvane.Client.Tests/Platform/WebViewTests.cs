@@ -61,11 +61,12 @@ public class WebViewTests : HeadlessApp
         var behaviour = Build("""
             { "canvas": {}, "children": [{ "rect": [400, 400], "components": [{ "type": "WebView" }, { "type": "WebviewBehaviour", "webview": "#./" }] }] }
             """).GetComponentInChildren<WebviewBehaviour>()!;
-        behaviour.webview.MessageReceived += (_, message) => messages.Add(message);
+        var view = behaviour.webview!;
+        view.MessageReceived += (_, message) => messages.Add(message);
         behaviour.LoadUrl(server.Url);
-        RunUntil(() => !behaviour.webview.IsLoading);
+        RunUntil(() => !view.IsLoading);
         RunFrames(2);
-        return behaviour.webview;
+        return view;
     }
 
     private void TapWord(string word)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Corvane.Scripting.Tests.Samples;
@@ -34,6 +35,7 @@ public class Machine<TVariant>(string name = "plain") : Device
 
     public Vector3 Position;
     public Func<int, int>? Hook;
+    public string Motto = "";
 
     public static event Action<int>? Broadcast;
 
@@ -52,6 +54,9 @@ public class Machine<TVariant>(string name = "plain") : Device
     public Dictionary<string, long> Scores { get; set; } = new() { ["a"] = 1 };
 
     public IMachineListener? Listener { get; set; }
+
+    [AllowNull]
+    public string Title { get; set => field = value ?? "untitled"; } = "untitled";
 
     public int this[int slot]
     {
@@ -99,6 +104,10 @@ public class Machine<TVariant>(string name = "plain") : Device
 
     public static void Run(Action action) => action();
 
+    public static int Count(params string[] words) => words.Sum(word => word.Length);
+
+    public static int CountMaybe(params string?[] words) => words.Count(word => word is null);
+
     public static void Fail() => throw new InvalidOperationException("out of order");
 
     public static bool RunsDirectly() => new StackTrace().ToString().Contains("GeneratedLuaBindings");
@@ -117,6 +126,8 @@ public class Machine<TVariant>(string name = "plain") : Device
     public int Reveal() => Secret;
 
     public void Move(float x, float y, float z) => Position = new Vector3(x, y, z);
+
+    public string Rename(string name, string? nickname = null) => nickname ?? name;
 
     public string Options(int count, string text = "text", Gear gear = Gear.High, Vector2 at = default) => $"{count} {text} {gear} {at.X}";
 

@@ -10,20 +10,23 @@ namespace Corvane.Platform;
 /// <summary>Keeps a web view laid over its rectangle of the interface.</summary>
 public sealed class WebviewBehaviour : Component
 {
-    public WebView webview = null!;
+    public WebView? webview;
     public string cameraTag = "MainUICamera";
 
     private Camera? cam;
 
-    public void LoadUrl(string strUrl) => webview.Load(strUrl);
+    public void LoadUrl(string strUrl) => View.Load(strUrl);
 
     public void SetVisible(bool isVisible)
     {
         if (isVisible)
-            webview.Show();
+            View.Show();
         else
-            webview.Hide();
+            View.Hide();
     }
+
+    // The web view is a stored reference: content that leaves it out is named here rather than failing further in.
+    private WebView View => webview.Exists() ? webview : throw new InvalidOperationException($"{SceneObject.Name} has no web view to show.");
 
     protected override void WhenCreated() => cam = Stage.FindWithTag(cameraTag)?.GetComponent<Camera>();
 
@@ -31,9 +34,10 @@ public sealed class WebviewBehaviour : Component
 
     protected override void WhenStarted()
     {
+        var view = View;
         FitInsets();
-        webview.Background = Color.Clear;
-        webview.Show();
+        view.Background = Color.Clear;
+        view.Show();
     }
 
     protected override void WhenDisabled() => StopAllRoutines();
@@ -41,10 +45,11 @@ public sealed class WebviewBehaviour : Component
     private void FitInsets()
     {
         // An overlay canvas is laid out in screen pixels, and is the one kind that needs no camera.
-        if (UiCanvas.Around(webview.Transform) is { ActualMode: CanvasMode.Overlay })
-            webview.FitToRect(null);
+        var view = View;
+        if (UiCanvas.Around(view.Transform) is { ActualMode: CanvasMode.Overlay })
+            view.FitToRect(null);
         else if (cam.Exists())
-            webview.FitToRect(cam);
+            view.FitToRect(cam);
     }
 
     private IEnumerator FollowRect()

@@ -19,11 +19,14 @@ public sealed partial class SceneObjectManager
         public bool bindOnce;
         public Action<BindInstance>? bindAction;
 
-        /// <summary>The offset point, carried from the local space of the followed transform into the world.</summary>
-        public Vector3 followedPoint => targetPoint!.TransformPoint(posOffset);
+        /// <summary>The offset point, carried from the local space of the followed transform into the world; zero without one.</summary>
+        public Vector3 followedPoint => targetPoint.Exists() ? targetPoint.TransformPoint(posOffset) : Vector3.Zero;
 
-        /// <summary>The world rotation of the followed transform, followed by the offset angles.</summary>
-        public Quaternion followedRotation => targetPoint!.Rotation * Host.Maths.Rotations.FromEuler(angleOffset);
+        /// <summary>
+        /// The world rotation of the followed transform, followed by the offset angles; no rotation without one.
+        /// </summary>
+        public Quaternion followedRotation =>
+            targetPoint.Exists() ? targetPoint.Rotation * Host.Maths.Rotations.FromEuler(angleOffset) : Quaternion.Identity;
 
         internal bool IsBroken => !instance.Exists() || !target.Exists() || !targetPoint.Exists();
 

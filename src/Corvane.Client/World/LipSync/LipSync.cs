@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Corvane.Host;
 using Corvane.Host.Animation;
 using Corvane.Host.Assets;
@@ -30,6 +31,7 @@ public sealed class LipSync : Component
     public SoundPlayer? audioSource;
     public ERecognizerLanguage recognizerLanguage;
     // Not stored, being a property. A script that clears it gets a new one rather than a lip sync that fails every frame.
+    [AllowNull]
     public MouthAnimator targetMouth { get; set => field = value ?? new(); } = new();
     public SceneObject? targetRole;
     public float voiceLong = 0.3f;

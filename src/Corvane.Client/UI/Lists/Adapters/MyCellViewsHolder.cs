@@ -12,6 +12,8 @@ public class MyCellViewsHolder : CellHolder
     /// <exception cref="InvalidOperationException">The cell's root has no child.</exception>
     public override void CollectViews()
     {
+        if (Root is null)
+            throw new InvalidOperationException("The cell has no root yet: set Root before collecting its views.");
         if (Root.ChildCount == 0)
             throw new InvalidOperationException(NoViews);
 

@@ -38,7 +38,8 @@ public class LoopListViewItem2 : Component
 
     public string? UserStringData2 { get; set; }
 
-    public AnchoredRect CachedRectTransform => mCachedRectTransform ??= (AnchoredRect)Transform;
+    public AnchoredRect CachedRectTransform => mCachedRectTransform ??= Transform as AnchoredRect
+        ?? throw new InvalidOperationException($"The list item {SceneObject.Name} is not on a canvas: it has no rectangle.");
 
     public ElementGroup? Canvasgroup
     {
