@@ -15,16 +15,11 @@ namespace Corvane.Benchmarks;
 
 /// <summary>
 /// The staged sample booted for real and played into its town: signed in, logged in to the development server through
-/// the scripts' link, with the home screen's UI over the town and the music playing on the sound engine.
+/// the scripts' link, with the home screen's UI over its town and the music playing on the sound engine.
 /// </summary>
 public sealed class TownGame(StagedSample sample) : PictureApp(setup => Prepare(sample, setup))
 {
-    /// <summary>
-    /// What the scripts run, once the player is in, to stand in the town. The home screen stays up as the town's UI.
-    /// </summary>
-    private const string ShowTown = "require('gallery.pages').open('town')";
-
-    /// <summary>The object under which the town's scene lies once it has been shown.</summary>
+    /// <summary>The home screen stands the player in the town: its place's stage holds the town's scene and lighting.</summary>
     private const string TownLighting = "town/Town/Lighting";
 
     private const string Account = "Idler";
@@ -36,7 +31,6 @@ public sealed class TownGame(StagedSample sample) : PictureApp(setup => Prepare(
     {
         BootToTitle();
         EnterGame();
-        Lua(ShowTown);
         var loader = Stage.Find(TownLighting)!.GetComponent<LightmapTileLoader>()!;
         var cycle = loader.SceneObject.GetComponent<DayNightTransition>()!;
         WaitFor(() => loader.m_lerpLightmapBakedTileInfo is not null && cycle.m_dayNightData.Length > 0);

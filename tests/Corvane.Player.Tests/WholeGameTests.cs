@@ -92,8 +92,10 @@ public class WholeGameTests : SampleDesktop
 
         Tap(Skill);
         Player.WaitForOutput("[Sample] place effects");
-        WaitForButton(75, 815).Save("skill");
-        Click(75, 815);
+        PressButton(270, 747);
+        Player.WaitForOutput("[Sample] skill shards 5");
+        WaitForButton(75, 860).Save("skill");
+        Click(75, 860);
         Tap(Back);
     }
 

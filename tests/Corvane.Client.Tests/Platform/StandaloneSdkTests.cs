@@ -137,7 +137,9 @@ public sealed class StandaloneSdkTests : LuaApp
         RunUntil(() => Log.Any(entry => entry.Text == "OnCreateWQOrderFailed: "));
         RunFrame();
         Assert.Null(Stage.FindComponent<QrPayBehaviour>());
-        Assert.Empty(rig.Answers);
+        var refusal = Assert.Single(rig.Answers);
+        Assert.Equal("doPay", refusal.Text("eventName"));
+        Assert.Equal("101", refusal.Map("eventData")!.Text("code"));
         TakeErrors();
 
         int Asked(string path) => server.Requests.Count(request => request.Path == path);

@@ -10,18 +10,29 @@ namespace Corvane.Client.Tests.Sample;
 public class EffectsPageTests : SampleApp
 {
     [Fact]
-    public void A_stroke_leaves_a_ribbon_and_sets_off_sparks_and_the_quality_buttons_thin_them_out()
+    public void A_cast_leaves_a_ribbon_throws_a_bolt_sets_off_sparks_and_counts_its_shards()
     {
         QualityLodManager.lod = 2;
         OpenPage("effects");
-        RunSeconds(0.74f);
-        var picture = Shoot("effects");
+        RunSeconds(1f);
+        // Found through the arena, since the search passes over inactive objects.
+        var arena = Stage.Find("effects/Arena")!.Transform;
+        var (slash, bolt) = (arena.Find("Slash")!.SceneObject, arena.Find("Bolt")!.SceneObject);
+        Assert.False(slash.ActiveSelf || bolt.ActiveSelf, "Nothing happens before the first cast.");
 
-        var slash = Stage.Find("effects/Arena/Slash")!;
+        Cast();
+        RunSeconds(0.8f);
+        var picture = Shoot("effects");
+        Assert.True(bolt.ActiveSelf);
+        Assert.True(Stage.Find("effects/Arena/Hero/Arm/Tip")!.GetComponent<Host.Graphics.MeshHolder>()!.SharedMesh!.VertexCount >= 4);
+        Assert.True(Brightest(picture, toX: 540) > 2.4f, "The bolt should glow.");
+
+        RunSeconds(0.4f);
         Assert.True(slash.ActiveSelf);
         Assert.True(slash.Transform.Find("Burst")!.GetComponent<ParticleSystem>()!.particleCount > 20);
-        Assert.True(Stage.Find("effects/Arena/Hero/Arm/Tip")!.GetComponent<Host.Graphics.MeshHolder>()!.SharedMesh!.VertexCount >= 4);
-        Assert.True(Brightest(picture) > 2.4f, "The sparks should glow.");
+        RunSeconds(1.5f);
+        Assert.EndsWith(" 5", Stage.Find("effects/Quality/Canvas/Counter/Text")!.GetComponent<Host.Canvas.Label>()!.Text);
+        Assert.Contains(Log, entry => entry.Text == "[Sample] skill shards 5");
 
         User.Tap(Stage.Find("effects/Quality/Canvas/Panel/Low")!.Transform);
         RunFrames(2);
@@ -51,7 +62,8 @@ public class EffectsPageTests : SampleApp
         Assert.Equal(0, fireflies.GetComponent<ParticleSystem>()!.particleCount);
         Assert.False(halo.HasKeyword("QUALITY_RICH"));
         Assert.True(Brightest(high, 60, 160, 40, 500) > Brightest(low, 60, 160, 40, 500) + 0.3f, "The fireflies and rings should be gone.");
-        RunSeconds(0.6f);
+        Cast();
+        RunSeconds(1.3f);
         Assert.False(glints.trails.enabled, "The glints' listener comes to life with the first stroke, at the low level.");
 
         User.Tap(Stage.Find("effects/Quality/Canvas/Panel/Midium")!.Transform);
@@ -61,6 +73,8 @@ public class EffectsPageTests : SampleApp
         Lua("require('gallery.pages').close()");
         Assert.Equal(2, QualityLodManager.lod);
     }
+
+    private void Cast() => User.Tap(Stage.Find("effects/Quality/Canvas/Panel/Cast")!.Transform);
 
     private static float Brightest(Picture picture, int fromX = 100, int toX = 440, int fromY = 300, int toY = 700)
     {

@@ -25,14 +25,20 @@ public sealed class DebugPanel : Component
     private const int ButtonsPerRow = 3;
     private const int HeaderTextSize = 22;
     private const int ButtonTextSize = 16;
+    private const int SmallestButtonTextSize = 9;
+    private const float ButtonPadding = 6;
 
     private static readonly List<object> s_Containers = [];
-    private static readonly Color s_SheetColour = new(0.06f, 0.07f, 0.1f, 0.9f);
+    // Opaque: a bright scene behind a see-through sheet shows through it as shapes that look like empty widgets.
+    private static readonly Color s_SheetColour = new(0.06f, 0.07f, 0.1f, 1f);
     private static readonly Color s_HeaderColour = new(1f, 0.82f, 0.4f);
     private static readonly Color s_ButtonColour = new(0.2f, 0.36f, 0.56f);
     private static readonly Color s_TriggerColour = new(0.8f, 0.3f, 0.2f, 0.9f);
 
+    private readonly List<Label> buttonLabels = [];
+
     private AnchoredRect? sheet;
+    private float fittedWidth = -1;
 
     static DebugPanel() => Application.Stopped += s_Containers.Clear;
 
@@ -98,6 +104,26 @@ public sealed class DebugPanel : Component
             Current = null;
     }
 
+    /// <summary>Shrinks the buttons' captions to one line each whenever the sheet's width has changed.</summary>
+    protected override void EveryLateFrame()
+    {
+        if (!IsShown || sheet!.Rect.Width == fittedWidth)
+            return;
+
+        fittedWidth = sheet.Rect.Width;
+        foreach (var label in buttonLabels)
+            FitOnOneLine(label);
+    }
+
+    private static void FitOnOneLine(Label label)
+    {
+        float room = ((AnchoredRect)label.Transform.Parent!).Rect.Width - 2 * ButtonPadding;
+        label.Size = ButtonTextSize;
+        float width = label.PreferredWidth;
+        if (width > room && room > 0)
+            label.Size = Math.Max(SmallestButtonTextSize, (int)MathF.Floor(ButtonTextSize * room / width));
+    }
+
     private static IEnumerable<DebugOption> OptionsOf(object container)
     {
         foreach (var method in container.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance))
@@ -113,6 +139,8 @@ public sealed class DebugPanel : Component
         if (sheet.Exists())
             Objects.DestroyNow(sheet.SceneObject);
 
+        buttonLabels.Clear();
+        fittedWidth = -1;
         sheet = AnchoredRect.Create("Sheet", Transform);
         sheet.SceneObject.AddComponent<SpriteImage>().Color = s_SheetColour;
         float y = -Margin;
@@ -150,7 +178,10 @@ public sealed class DebugPanel : Component
         button.Clicked.Add(option.Run);
         float share = 1f / ButtonsPerRow;
         Row(rect, y, RowHeight - ButtonGap, column * share, (column + 1) * share);
-        Text(rect, option.Name, ButtonTextSize, Color.White).Rect.FillParent();
+        var caption = Text(rect, option.Name, ButtonTextSize, Color.White);
+        caption.Rect.FillParent();
+        caption.Wraps = false;
+        buttonLabels.Add(caption);
     }
 
     private void MakeTrigger()

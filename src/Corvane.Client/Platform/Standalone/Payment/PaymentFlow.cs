@@ -5,8 +5,8 @@ using Corvane.Host.Scenes;
 namespace Corvane.Platform;
 
 /// <summary>
-/// Creates an order, fetches the code that the phone scans, and polls for the outcome. Only the payment panel hears of it:
-/// the game learns of a purchase from its own server.
+/// Creates an order, fetches the code that the phone scans, and polls for the outcome. The payment panel shows how it goes;
+/// the game learns of a purchase from its own server, and of an order that could not be placed from a failed "doPay".
 /// </summary>
 internal sealed class PaymentFlow(SimpleSDKObject worker)
 {
@@ -86,6 +86,9 @@ internal sealed class PaymentFlow(SimpleSDKObject worker)
         return JsonMap.Parse(answer) is { } members && members.Text("code") == AnswerReader.Accepted ? members.Map("obj") : null;
     }
 
+    /// <summary>What the service said when it refused, or nothing when its answer says nothing.</summary>
+    private static string RefusalOf(string answer) => JsonMap.Parse(answer)?.Text("msg") ?? "";
+
     private static void OnCreateWQOrderSucess(PayOrderInfo order, JsonMap jsonData)
     {
         order.wqOrderNo = jsonData.Text("orderNo") ?? "";
@@ -102,7 +105,7 @@ internal sealed class PaymentFlow(SimpleSDKObject worker)
         if (request.Error == null && ReadResult(request.Text) is { } result && result.Text("orderNo") is { Length: > 0 })
             OnCreateWQOrderSucess(order, result);
         else
-            OnCreateWQOrderFailed("");
+            OnCreateWQOrderFailed(request.Error == null ? RefusalOf(request.Text) : request.Error);
     }
 
     private IEnumerator DoCreateSDKOrder_Android(PayOrderInfo order, string cash) =>
@@ -132,10 +135,12 @@ internal sealed class PaymentFlow(SimpleSDKObject worker)
         StandaloneSDKManager.UpdateQrCode(payInfo);
     }
 
+    // No panel is up yet, so only the answer tells the game that nothing will come of this order.
     private void OnCreateWQOrderFailed(string errorMsg)
     {
         OnQrPayCodeTimeOut();
         Logger.LogWarning("OnCreateWQOrderFailed: " + errorMsg);
+        InstantAnswers.Fail(SDKProxyEvent.SDK_PAY, errorMsg);
     }
 
     private void OnCreateSDKOrderFailed(string errorMsg)
