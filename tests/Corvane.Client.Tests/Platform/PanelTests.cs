@@ -95,28 +95,6 @@ public sealed class PanelTests : PictureApp
         Assert.Equal("12", OrderRequests.CashOf(SimpleSDKObject.OrderInfo));
     }
 
-    [Fact]
-    public void A_local_account_pays_by_code_once_in_the_game_and_a_refused_order_is_answered()
-    {
-        rig.Start("PC");
-        SDKProxyManager.Set("Passport", "ada");
-        SDKProxyManager.Set("Password", "horse-battery");
-        var login = rig.Ask("doLoginStart").Map("obj")!;
-        var refusal = rig.Await(SendOrder);
-        Assert.Equal(("101", "Unknown buyer."), (refusal.Text("code"), refusal.Text("msg")));
-
-        // The game's own login, with the account that the SDK handed over.
-        Assert.True(rig.Server.Game.IsSessionValid(login.Text("pport")!, login.Text("pword")!));
-        Assert.False(rig.Server.Game.IsSessionValid("ada", ""));
-        SendOrder();
-        RunUntil(() => Shows("QrCodePay"));
-        Tap("Methods/VX");
-        Tap("Select/Pay");
-        RunUntil(() => SimpleSDKObject.QrCodeCheck);
-        Assert.True(Phone.Pay());
-        rig.PollUntil(() => Shows("Card/Paid"));
-    }
-
     [Theory]
     [InlineData(true, "Card/Paid")]
     [InlineData(false, "Card/Failed")]

@@ -20,7 +20,6 @@ internal sealed class AccountBook
 
     private readonly Dictionary<string, Player> players = [];
     private readonly Dictionary<string, byte[]> passwordDigests = [];
-    private readonly Dictionary<string, byte[]> localSessionDigests = [];
     private readonly byte[] digestKey = RandomNumberGenerator.GetBytes(32);
 
     public static string NewSecret() => RandomNumberGenerator.GetHexString(32, lowercase: true);
@@ -49,15 +48,6 @@ internal sealed class AccountBook
     }
 
     public Player? Find(Func<Player, bool> matches) => players.Values.FirstOrDefault(matches);
-
-    /// <summary>Notes the session with which a local account, one that this server does not keep, entered the game last.</summary>
-    public void NoteLocalSignIn(string account, string session) => localSessionDigests[account] = Digest(session);
-
-    /// <summary>Whether the local account entered the game with this session last.</summary>
-    public bool IsLocalSession(string account, string session) =>
-        localSessionDigests.TryGetValue(account, out byte[]? digest) && CryptographicOperations.FixedTimeEquals(digest, Digest(session));
-
-    public bool IsSignedInLocally(string account) => localSessionDigests.ContainsKey(account);
 
     private byte[] Digest(string password) => HMACSHA256.HashData(digestKey, Encoding.UTF8.GetBytes(password));
 }

@@ -33,21 +33,11 @@ public sealed class AccountServer
 
     private Lock Gate { get; } = new();
 
-    /// <summary>
-    /// An account from here needs its token. Any other is a local one, which has nothing to be checked against; its session
-    /// is noted, so that its orders can be.
-    /// </summary>
+    /// <summary>An account from here needs its token. Any other is a local one, which has nothing to be checked against.</summary>
     public bool IsSessionValid(string account, string sessionId)
     {
         lock (Gate)
-        {
-            if (book.Find(player => player.GameUid == account) is { } owner)
-                return owner.GameToken == sessionId;
-            if (sessionId.Length == 0)
-                return false;
-            book.NoteLocalSignIn(account, sessionId);
-            return true;
-        }
+            return book.Find(player => player.GameUid == account) is { } owner ? owner.GameToken == sessionId : sessionId.Length > 0;
     }
 
     public void Map(WebApplication web)

@@ -3,7 +3,7 @@ namespace Corvane.DevServer.Accounts;
 /// <summary>Login by QR code, orders, and the polls that follow what the <see cref="Phone"/> does.</summary>
 internal sealed class QrCodeEndpoints(AccountServer server, AccountBook book)
 {
-    private readonly Dictionary<string, Buyer> buyersByOrder = [];
+    private readonly Dictionary<string, Player> buyersByOrder = [];
     private readonly Dictionary<string, string> productsByOrder = [];
 
     private Phone Phone => server.Phone;
@@ -18,7 +18,7 @@ internal sealed class QrCodeEndpoints(AccountServer server, AccountBook book)
         server.MapForm(web, "/kx/pp/pc/getPayInfo.do", CheckScan);
         server.MapForm(web, AccountServer.GameService + "queryPcZfInfo.do", CheckPayment);
         Phone.Paid += orderNo => server.ReportPurchase(() => buyersByOrder.TryGetValue(orderNo, out var buyer)
-            ? (buyer.GameAccount, productsByOrder[orderNo])
+            ? (buyer.GameUid, productsByOrder[orderNo])
             : null);
     }
 
@@ -44,7 +44,7 @@ internal sealed class QrCodeEndpoints(AccountServer server, AccountBook book)
     {
         call.CheckGameSignature("cash", "shopId", "num", "prodNo");
         string orderNo = $"order-{buyersByOrder.Count + 1}";
-        buyersByOrder[orderNo] = BuyerOf(call["uid"]);
+        buyersByOrder[orderNo] = book.Find(player => player.GameUid == call["uid"]) ?? throw new Rejection("Unknown buyer.");
         productsByOrder[orderNo] = call["shopId"];
         return new { orderNo, shopId = call["shopId"] };
     }
@@ -68,29 +68,12 @@ internal sealed class QrCodeEndpoints(AccountServer server, AccountBook book)
         return Phone.Codes.Any(code => code.OrderNo == call["orderNo"] && code.State == CodeState.Paid) ? "1" : "0";
     }
 
-    /// <summary>
-    /// An account of this server, which proves itself with a token that it was given, the phone's or the game account's; or a
-    /// local account that has entered the game, which proves itself with the session it entered with.
-    /// </summary>
-    private Buyer BuyerOf(string account)
-    {
-        if (book.Find(player => player.GameUid == account) is { } player)
-            return new Buyer(player.GameUid, token => token == player.Token || token == player.GameToken);
-        if (account.Length > 0 && book.IsSignedInLocally(account))
-            return new Buyer(account, token => book.IsLocalSession(account, token));
-        throw new Rejection("Unknown buyer.");
-    }
-
     private void CheckBuyer(ServiceCall call, string orderNo)
     {
         call.CheckAppSignature();
-        string token = call["token"];
-        if (buyersByOrder.GetValueOrDefault(orderNo) is not { } buyer || token.Length == 0 || !buyer.Proves(token))
+        if (buyersByOrder.GetValueOrDefault(orderNo)?.Token != call["token"])
             throw new Rejection("There is no such order for this token.");
     }
-
-    /// <summary>Who pays for an order: the game account that gets it, and the test of the token that each call brings.</summary>
-    private sealed record Buyer(string GameAccount, Func<string, bool> Proves);
 
     private IssuedCode LiveCode(string text) =>
         Phone.Codes.LastOrDefault(code => code.Text == text && code.State != CodeState.Expired) ?? throw new Rejection("The code has expired.");

@@ -12,11 +12,7 @@ public static class InstantAnswers
     public static void CheckRequisitePermissions() => Succeed(SDK_CHECK_REQUISITE_PERMISSIONS);
 
     /// <summary>The account store is kept, so that the login panel opens filled in.</summary>
-    public static void DoLogout()
-    {
-        LoginFlow.Forget();
-        Succeed(SDK_LOGOUT);
-    }
+    public static void DoLogout() => Succeed(SDK_LOGOUT);
 
     public static void DoHasSelfPermissions() => Succeed(SDK_CHECK_PERMISSION, new() { status = "0" });
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Corvane.Core;
-using Corvane.Host.Scenes;
 using static Corvane.Platform.SDKProxyEvent;
 
 namespace Corvane.Platform;
@@ -13,13 +12,6 @@ internal sealed class LoginFlow(SimpleSDKObject worker)
 {
     private const string LocalAccountType = "2";
 
-    private static SDKLoginObject? signedIn;
-
-    static LoginFlow() => Application.Stopped += Forget;
-
-    /// <summary>The game account that the last login here handed to the scripts; none before one or after a logout.</summary>
-    public static SDKLoginObject? SignedIn => signedIn;
-
     private static SDKLoginObject LocalAccount => new() { pport = SimpleSDKObject.Passport, pword = SimpleSDKObject.Password };
 
     public static void OnPCLoginSuccess() => OnWQLoginSuccess(LocalAccount with { rzType = LocalAccountType });
@@ -27,13 +19,8 @@ internal sealed class LoginFlow(SimpleSDKObject worker)
     public static void OnVexaLoginSucess() =>
         SDKProxyManager.Receive(SDK_VEXA, new SDKLoginResultObject { code = CODE_SUCCESS, obj = LocalAccount });
 
-    public static void OnWQLoginSuccess(SDKLoginObject obj)
-    {
-        signedIn = obj;
+    public static void OnWQLoginSuccess(SDKLoginObject obj) =>
         SDKProxyManager.Receive(SDK_LOGIN, new SDKLoginResultObject { code = CODE_SUCCESS, obj = obj });
-    }
-
-    public static void Forget() => signedIn = null;
 
     public void SDKLogin() => StartAtAccountService(SimpleSDKObject.UseNewSDK ? DoNewSDKLogin : DoSDKLogin);
 

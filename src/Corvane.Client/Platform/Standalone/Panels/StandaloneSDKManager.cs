@@ -40,8 +40,11 @@ public sealed class StandaloneSDKManager : Component
 
     public static void ShowLoginPanel() => Show(ref m_loginPanel, IsQRCodeLogin() ? "QrCodeLogin" : "SimpleLoginPanel");
 
-    /// <summary>Every order is paid by QR code, whichever way the player signed in.</summary>
-    public static void ShowPayPanel() => Show(ref m_payPanel, QrCodeMobileAppInfo.PaysByScan ? "QrCodePay_iOS" : "QrCodePay");
+    public static void ShowPayPanel()
+    {
+        if (IsQRCodeLogin())
+            Show(ref m_payPanel, QrCodeMobileAppInfo.PaysByScan ? "QrCodePay_iOS" : "QrCodePay");
+    }
 
     public static void ReleaseLoginPanel() => Release(ref m_loginPanel);
 

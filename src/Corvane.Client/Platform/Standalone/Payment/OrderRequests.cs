@@ -4,34 +4,14 @@ using static Corvane.Platform.QrCodeMobileAppInfo;
 
 namespace Corvane.Platform;
 
-/// <summary>
-/// The forms of a payment. They speak in the name of the phone that logged this client in, or else of the account signed in
-/// here, with this client's own parameters.
-/// </summary>
+/// <summary>The forms of a payment. They speak in the name of the phone that logged this client in.</summary>
 internal static class OrderRequests
 {
     private const int CentsPerYuan = 100;
 
     private static string PhoneModel => MobileModel + "|9";
 
-    private static bool ByPhone => isQrCodeLogin;
-
-    private static SDKLoginObject Account => LoginFlow.SignedIn ?? new SDKLoginObject();
-
-    private static string Channel => ByPhone ? MobileAppChannel : SimpleSDKObject.ChannelParam.channelCode;
-
-    // A game account's name, and the token that proves it: a local account's is the session it enters the game with.
-    private static string BuyerGameUid => ByPhone ? MobileWqUid : Account.pport;
-
-    private static string BuyerUid => ByPhone ? MobileUid : Account.passport;
-
-    private static string BuyerToken => ByPhone ? MobileSDKToken : Account.token is { Length: > 0 } token ? token : Account.pword;
-
-    private static string AppId => ByPhone ? MobileAppID : SimpleSDKObject.ChannelParam.appID;
-
-    private static string AppKey => ByPhone ? MobileAppKey : SimpleSDKObject.ChannelParam.appKey;
-
-    public static SdkForm GameOrder(PayOrderInfo order) => new(SdkRequests.WQUrl(Channel, "createOrder.do"))
+    public static SdkForm GameOrder(PayOrderInfo order) => new(SdkRequests.WQUrl(MobileAppChannel, "createOrder.do"))
     {
         ["prodNo"] = order.prodNo,
         ["shopId"] = order.productId,
@@ -42,14 +22,14 @@ internal static class OrderRequests
         ["orderCurrency"] = order.currency,
         ["orderMoney"] = order.currencyMoney,
         ["sid"] = order.serverId,
-        ["uid"] = BuyerGameUid,
-        ["passport"] = BuyerUid,
+        ["uid"] = MobileWqUid,
+        ["passport"] = MobileUid,
         ["mac"] = MobileMAC,
         ["model"] = PhoneModel,
         ["adUd"] = MobileAdCode,
         ["networkInfo"] = MobileNetWorkInfo,
         ["local"] = SDKProxyManager.Get("DeviceLanguage"),
-        ["sign"] = SdkRequests.WQSign(Channel, order.cash, order.productId, order.count, order.prodNo),
+        ["sign"] = SdkRequests.WQSign(MobileAppChannel, order.cash, order.productId, order.count, order.prodNo),
         ["vtime"] = SdkRequests.TimeStamp(),
     };
 
@@ -69,7 +49,7 @@ internal static class OrderRequests
         ["mac"] = MobileMAC,
         ["channel"] = MobileAdCode,
         ["version"] = "3.1.3.0912",
-        ["payuserid"] = BuyerUid,
+        ["payuserid"] = MobileUid,
         ["apporderno"] = order.wqOrderNo,
         ["cash"] = cash,
         ["money"] = cash,
@@ -87,7 +67,7 @@ internal static class OrderRequests
 
     public static SdkForm ScanCheck(PayOrderInfo order) => AsPhone("/kx/pp/pc/getPayInfo.do", new() { ["qrInfo"] = order.payInfo });
 
-    public static SdkForm PayCheck(PayOrderInfo order) => new(SdkRequests.WQUrl(Channel, "queryPcZfInfo.do"))
+    public static SdkForm PayCheck(PayOrderInfo order) => new(SdkRequests.WQUrl(MobileAppChannel, "queryPcZfInfo.do"))
     {
         ["orderNo"] = order.wqOrderNo,
         ["mac"] = MobileMAC,
@@ -95,7 +75,7 @@ internal static class OrderRequests
         ["adId"] = MobileAdCode,
         ["networkInfo"] = MobileNetWorkInfo,
         ["local"] = SDKProxyManager.Get("DeviceLanguage"),
-        ["sign"] = SdkRequests.WQSign(Channel, order.wqOrderNo),
+        ["sign"] = SdkRequests.WQSign(MobileAppChannel, order.wqOrderNo),
     };
 
     private static SdkForm AsPhone(string path, OrderedDictionary<string, string> fields)
@@ -103,12 +83,12 @@ internal static class OrderRequests
         var form = new SdkForm(SdkRequests.QrUrl(path))
         {
             ["uuid"] = SimpleSDKObject.UUID,
-            ["token"] = BuyerToken,
-            ["appid"] = AppId,
+            ["token"] = MobileSDKToken,
+            ["appid"] = MobileAppID,
             ["platformid"] = "0",
         };
         foreach (var (name, value) in fields)
             form[name] = value;
-        return form.SignAs(AppId, AppKey);
+        return form.SignAs(MobileAppID, MobileAppKey);
     }
 }
