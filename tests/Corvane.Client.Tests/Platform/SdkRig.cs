@@ -16,6 +16,9 @@ public sealed class SdkRig : IDisposable
     {
         this.app = app;
         Server = Task.Run(() => DevServerHost.StartAsync(new() { HttpPort = port, SdkSettings = SampleSettings })).Result;
+        // The same codes on every run, so that a picture that reads once reads always.
+        int issued = 0;
+        Server.Accounts!.Phone.NewCodeText = () => $"code{Interlocked.Increment(ref issued):D28}";
     }
 
     public DevServerHost Server { get; }

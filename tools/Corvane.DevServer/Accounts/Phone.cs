@@ -13,9 +13,9 @@ internal enum CodeState
 }
 
 /// <summary>A code that a client shows: for an order, or else for a login.</summary>
-internal sealed class IssuedCode(string? orderNo)
+internal sealed class IssuedCode(string text, string? orderNo)
 {
-    public string Text { get; } = AccountBook.NewSecret();
+    public string Text => text;
 
     public string? OrderNo => orderNo;
 
@@ -45,6 +45,12 @@ public sealed class Phone
         }
     }
 
+    /// <summary>
+    /// Makes the text of each new code; by default a secret. A test that reads codes off the screen numbers them instead: a
+    /// QR reader fails on about one random code in a hundred, so a random text would make such a test fail now and then.
+    /// </summary>
+    public Func<string> NewCodeText { get; set; } = AccountBook.NewSecret;
+
     internal IReadOnlyList<IssuedCode> Codes => codes;
 
     /// <summary>Raised with the order's number once the phone has paid it, outside the lock.</summary>
@@ -72,7 +78,7 @@ public sealed class Phone
 
     internal IssuedCode Issue(string? orderNo)
     {
-        codes.Add(new IssuedCode(orderNo));
+        codes.Add(new IssuedCode(NewCodeText(), orderNo));
         return codes[^1];
     }
 

@@ -9,8 +9,10 @@ namespace Corvane.ScriptUtilities;
 
 /// <summary>
 /// The in-game debug panel: a draggable trigger in the corner opens a sheet that shows every option of the registered
-/// containers as a button, under its category. Main thread only.
+/// containers as a button, under its category. Main thread only. Like any canvas component it stands on a rectangle, which
+/// it brings along when added to a plain object; there it draws nothing until it is under a canvas.
 /// </summary>
+[Requires(typeof(AnchoredRect))]
 public sealed class DebugPanel : Component
 {
     public const string ObjectName = "DebugPanel";
