@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Corvane.Host.Device;
 using Corvane.Host.Maths;
@@ -368,12 +369,17 @@ public class Transform : Component
         return null;
     }
 
-    // The descendants of a stale transform are stale already, so a run of writes walks them once.
+    // The descendants of a stale transform are stale already, so a run of writes walks them once. The check stays
+    // inline in the setters, for a transform written every frame and read by nobody is stale nearly always.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void NoteMoved()
     {
-        if (worldIsStale)
-            return;
+        if (!worldIsStale)
+            NoteFreshMoved();
+    }
 
+    private void NoteFreshMoved()
+    {
         worldIsStale = hasChanged = true;
         WhenMoved();
         TellWatchers();
