@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Corvane.Host.Device;
 using Corvane.Host.Maths;
@@ -8,7 +9,8 @@ namespace Corvane.Host.Scenes;
 /// <summary>An object's place in the hierarchy and in space.</summary>
 public class Transform : Component
 {
-    private List<Transform> children = [];
+    // Most objects never get a child, so the list is made with the first one.
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -28,7 +30,7 @@ public class Transform : Component
 
     public Transform Root => Parent?.Root ?? this;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
     /// <summary>Do not keep it across anything that may change the hierarchy.</summary>
     public ReadOnlySpan<Transform> Children => CollectionsMarshal.AsSpan(children);
@@ -36,10 +38,10 @@ public class Transform : Component
     /// <summary>The place among the parent's children, or the scene's roots. A written value is clamped.</summary>
     public int SiblingIndex
     {
-        get => Parent?.children.IndexOf(this) ?? SceneObject.RootOf?.RootList.IndexOf(SceneObject) ?? 0;
+        get => Parent?.children!.IndexOf(this) ?? SceneObject.RootOf?.RootList.IndexOf(SceneObject) ?? 0;
         set
         {
-            if (Parent != null && MoveWithin(Parent.children, this, value))
+            if (Parent != null && MoveWithin(Parent.children!, this, value))
                 Parent.NoteChildrenChanged();
             else if (SceneObject.RootOf is { } scene)
                 MoveWithin(scene.RootList, SceneObject, value);
@@ -187,9 +189,9 @@ public class Transform : Component
         }
     }
 
-    public Transform GetChild(int index) => (uint)index < (uint)children.Count
-        ? children[index]
-        : throw new ArgumentOutOfRangeException(nameof(index), index, $"\"{Name}\" has {children.Count} children.");
+    public Transform GetChild(int index) => (uint)index < (uint)ChildCount
+        ? children![index]
+        : throw new ArgumentOutOfRangeException(nameof(index), index, $"\"{Name}\" has {ChildCount} children.");
 
     /// <summary>The descendant at a path of names joined by slashes, active or not; ".." is the parent and "." the object.</summary>
     public Transform? Find(string path)
@@ -293,7 +295,7 @@ public class Transform : Component
 
     internal void Unlink()
     {
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = null;
     }
 
@@ -301,11 +303,11 @@ public class Transform : Component
     internal void TakeOver(Transform old)
     {
         (Parent, children, watchers) = (old.Parent, old.children, old.watchers);
-        (old.Parent, old.children, old.watchers) = (null, [], null);
+        (old.Parent, old.children, old.watchers) = (null, null, null);
         if (Parent != null)
-            Parent.children[Parent.children.IndexOf(old)] = this;
+            Parent.children![Parent.children.IndexOf(old)] = this;
 
-        foreach (var child in children)
+        foreach (var child in children ?? [])
         {
             child.Parent = this;
             child.NoteMoved();
@@ -337,7 +339,8 @@ public class Transform : Component
     private void Link(Transform? parent)
     {
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent != null)
+            (parent.children ??= []).Add(this);
         NoteMoved();
     }
 
@@ -359,7 +362,7 @@ public class Transform : Component
         if (name is "." or "..")
             return (name is "." ? this : Parent)?.Follow(rest);
 
-        foreach (var child in children)
+        foreach (var child in Children)
         {
             if (name.SequenceEqual(child.Name) && child.Follow(rest) is { } found)
                 return found;
@@ -368,15 +371,23 @@ public class Transform : Component
         return null;
     }
 
-    // The descendants of a stale transform are stale already, so a run of writes walks them once.
+    // The descendants of a stale transform are stale already, so a run of writes walks them once. The check stays
+    // inline in the setters, for a transform written every frame and read by nobody is stale nearly always.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void NoteMoved()
     {
-        if (worldIsStale)
-            return;
+        if (!worldIsStale)
+            NoteFreshMoved();
+    }
 
+    private void NoteFreshMoved()
+    {
         worldIsStale = hasChanged = true;
         WhenMoved();
         TellWatchers();
+        if (children is null)
+            return;
+
         foreach (var child in children)
             child.NoteMoved();
     }
