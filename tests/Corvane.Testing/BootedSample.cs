@@ -6,16 +6,26 @@ using Corvane.Host.Scenes;
 using Corvane.Host.Web;
 using Corvane.Lua;
 using Corvane.Platform;
-using Corvane.Testing;
 
-namespace Corvane.Soak.Processes;
+namespace Corvane.Testing;
 
-/// <summary>The staged sample, booted in this process on a real OpenGL context, so that what it holds can be counted.</summary>
-public class BootedSample(StagedSample sample) : PictureApp(setup => Prepare(sample, setup))
+/// <summary>
+/// The staged sample, booted for real in this process on an OpenGL context, through the start hooks the player uses.
+/// No frame has run when the constructor returns, so the server has not been heard yet.
+/// </summary>
+public class BootedSample : PictureApp
 {
-    public static string? Screen => LuaManager.LuaEnv == null ? null : Lua("return require('common.screens').name")[0] as string;
+    /// <param name="beforeBoot">Runs once before the application is set up, for what must be in place when it starts.</param>
+    public BootedSample(StagedSample sample, Action? beforeBoot = null) : base(setup => Prepare(sample, setup, beforeBoot))
+    {
+    }
 
-    public static object?[] Lua(string code) => LuaManager.LuaEnv!.DoString(code, "soak");
+    /// <summary>The screen that the scripts show; none before they run.</summary>
+    public static string? Screen => LuaManager.LuaEnv == null ? null : Lua<string?>("return require('common.screens').name");
+
+    public static object?[] Lua(string code) => LuaManager.LuaEnv!.DoString(code, "sample");
+
+    public static T Lua<T>(string code) => LuaManager.LuaEnv!.DoString<T>(code, "sample");
 
     public static bool IsShown(string path) => Stage.Find(path) != null;
 
@@ -51,9 +61,10 @@ public class BootedSample(StagedSample sample) : PictureApp(setup => Prepare(sam
         WaitFor(() => Screen == "home");
     }
 
-    private static ApplicationSetup Prepare(StagedSample sample, ApplicationSetup headless)
+    private static ApplicationSetup Prepare(StagedSample sample, ApplicationSetup headless, Action? beforeBoot)
     {
         HttpTransport.TrustRoot(X509CertificateLoader.LoadCertificateFromFile(sample.Certificate));
+        beforeBoot?.Invoke();
         return ApplicationManifest.Read(sample.App).CreateSetup(headless.DataFolder) with
         {
             Clock = headless.Clock,
