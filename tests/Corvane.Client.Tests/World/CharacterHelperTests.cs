@@ -1,3 +1,4 @@
+using Corvane.Content;
 using Corvane.Host.Animation;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
@@ -31,6 +32,7 @@ public class CharacterHelperTests : LuaApp
         var animator = hero.AddComponent<StateAnimator>();
         var own = new StateMachine { States = [new MotionState { Name = "Stand" }] };
         animator.Controller = own;
+        int operationsBefore = ResourceManager.ActiveLoadOperationsCount();
 
         CommonUtil.LoadClipToAnimator(hero, "Assets/Anims/Hero/Wave.anim");
         var control = hero.GetComponent<AnimationEventControl>()!;
@@ -53,6 +55,7 @@ public class CharacterHelperTests : LuaApp
         RunFrame();
         Assert.Same(own, animator.Controller);
         Assert.False(control.Exists());
+        Assert.Equal(operationsBefore, ResourceManager.ActiveLoadOperationsCount());
     }
 
     [Fact]

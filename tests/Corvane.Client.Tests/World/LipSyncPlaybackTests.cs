@@ -15,7 +15,8 @@ public class LipSyncPlaybackTests : PictureApp
     public LipSyncPlaybackTests() => this.MountContent(
         ("assets/voice/line_01.asset", Line),
         ("assets/other/line_01.asset", """{ "type": "LipSyncData" }"""),
-        ("assets/voice/not_a_line.asset", """{ "type": "FacialTexAsset" }"""));
+        ("assets/voice/not_a_line.asset", """{ "type": "FacialTexAsset" }"""),
+        ("assets/arts/plot/audiodatas/line_02.asset", Line));
 
     [Fact]
     public void A_line_is_cached_by_file_name_played_on_a_face_and_dropped_when_stopped()
@@ -100,13 +101,13 @@ public class LipSyncPlaybackTests : PictureApp
     {
         var face = NewFace();
         var preview = face.SceneObject.AddComponent<VowelSyncEditController>();
-        preview.clipDataDir = "assets/voice/";
         RunFrame();
         var (before, after) = (new PhonemeMarker { phonemeNumber = -1, time = 2 }, new PhonemeMarker { phonemeNumber = 5, time = 3 });
 
         preview.OnPlayAudio(2.1f, before, after);
         ExpectWarning("currentLipSyncData  can not be not,be check preview");
-        preview.OnChangeAudioFile("line_01");
+        // The default folder is written as authors know it; content paths are lower case.
+        preview.OnChangeAudioFile("Line_02");
         Assert.NotNull(preview.currentLipSyncData);
 
         preview.OnPlayAudio(2.1f, before, after);

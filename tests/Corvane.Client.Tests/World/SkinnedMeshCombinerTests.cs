@@ -108,6 +108,19 @@ public class SkinnedMeshCombinerTests : LuaApp
         Assert.True(renderer.Exists());
     }
 
+    [Fact]
+    public void A_vertex_bound_past_the_bone_paths_is_named_and_nothing_is_merged()
+    {
+        var wide = Data("wide", [first], ["Root", "Root/Head"], 0);
+        var narrow = Data("narrow", [first], ["Root"], 10);
+
+        Assert.False(SkinnedMeshCombiner.Combine(hero.Transform, [wide, narrow], SkinnedMeshCombineMode.SingleRenderer, out var manifest));
+
+        ExpectError("The mesh data \"narrow\" moves vertex 3 by a bone past its 1 bone paths.");
+        Assert.Null(manifest);
+        Assert.Null(hero.GetComponent<SkinnedMeshManifest>());
+    }
+
     /// <summary>Two triangles, one for each material, the second on bone 1.</summary>
     private static SkinnedMeshData Data(string name, Material[] materials, string[] bones, float height)
     {

@@ -36,6 +36,12 @@ internal sealed class CombinerContext
                 return null;
             }
 
+            if (FirstStrayBone(mesh, meshData.bonePaths.Length) is { } stray)
+            {
+                HostLog.Error($"The mesh data \"{meshData.Name}\" moves vertex {stray} by a bone past its {meshData.bonePaths.Length} bone paths.");
+                return null;
+            }
+
             context.maxVertexCountPerMesh = Math.Max(context.maxVertexCountPerMesh, mesh.VertexCount);
             for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
             {
@@ -49,6 +55,20 @@ internal sealed class CombinerContext
         context.totalVertexCount = vertexOffset;
         context.subMeshRefs.Sort();
         return context;
+    }
+
+    /// <summary>The first vertex that names a bone the mesh data has no path for; none when every vertex is bound.</summary>
+    private static int? FirstStrayBone(Mesh mesh, int boneCount)
+    {
+        var bones = mesh.VertexBones;
+        for (int i = 0; i < bones.Length; i++)
+        {
+            var (b0, b1, b2, b3) = (bones[i].Bone0, bones[i].Bone1, bones[i].Bone2, bones[i].Bone3);
+            if ((uint)b0 >= boneCount || (uint)b1 >= boneCount || (uint)b2 >= boneCount || (uint)b3 >= boneCount)
+                return i;
+        }
+
+        return null;
     }
 
     private bool AddSubMesh(SkinnedMeshData meshData, int data, int subMesh, int vertexOffset)

@@ -28,9 +28,13 @@ public sealed class VowelSyncEditController : Component, BaseAudioController
         LoadClipData();
     }
 
-    /// <summary>Loads the line of the current name; the load is kept, as the preview keeps showing it.</summary>
+    /// <summary>
+    /// Loads the line of the current name, its path lower-cased as content paths are; the load is kept, as the preview
+    /// keeps showing it.
+    /// </summary>
     public void LoadClipData() =>
-        currentLipSyncData = ResourceManager.LoadAssetSync(clipDataDir + currentDataName + ".asset", typeof(LipSyncData)).GetAsset<LipSyncData>();
+        currentLipSyncData = ResourceManager.LoadAssetSync(
+            (clipDataDir + currentDataName + ".asset").ToLowerInvariant(), typeof(LipSyncData)).GetAsset<LipSyncData>();
 
     public void StopLipSync() => AnimatorCrossFade(-1, 1, false);
 

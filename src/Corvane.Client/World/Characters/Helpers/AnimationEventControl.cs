@@ -25,6 +25,9 @@ public sealed class AnimationEventControl : Component
     public MotionClip? tempClip;
     public MotionClip? newClip;
 
+    // Held while the loaded clips and the template may play, and given back with the component.
+    private readonly List<LoadAssetOperation> loads = [];
+
     /// <summary>Loads the clip to play; the first call also loads the idle clip beside it and the controller template.</summary>
     public void LoadClip(string clipPath)
     {
@@ -32,11 +35,11 @@ public sealed class AnimationEventControl : Component
         {
             string fileName = Path.GetFileNameWithoutExtension(clipPath);
             string idlePath = fileName.Length > 0 ? clipPath.Replace(fileName, IdleName, StringComparison.Ordinal) : clipPath;
-            ResourceManager.LoadAssetAsync(idlePath.ToLowerInvariant(), typeof(MotionClip), TakeClip);
-            ResourceManager.LoadAssetAsync(TemplatePath, typeof(OverrideController), TakeTemplate);
+            loads.Add(ResourceManager.LoadAssetAsync(idlePath.ToLowerInvariant(), typeof(MotionClip), TakeClip));
+            loads.Add(ResourceManager.LoadAssetAsync(TemplatePath, typeof(OverrideController), TakeTemplate));
         }
 
-        ResourceManager.LoadAssetAsync(clipPath.ToLowerInvariant(), typeof(MotionClip), TakeClip);
+        loads.Add(ResourceManager.LoadAssetAsync(clipPath.ToLowerInvariant(), typeof(MotionClip), TakeClip));
     }
 
     /// <summary>Plays the clip loaded last; the template and the idle clip are to be loaded.</summary>
@@ -75,6 +78,13 @@ public sealed class AnimationEventControl : Component
     {
         animator = GetComponent<StateAnimator>();
         originalController = animator?.Controller;
+    }
+
+    protected override void WhenDestroyed()
+    {
+        foreach (var load in loads)
+            load.Release();
+        loads.Clear();
     }
 
     private void TakeClip(HostObject? loaded)
