@@ -52,6 +52,31 @@ public class CustomMessageTests : NetTest
         Assert.Empty(Sent(Opcodes.CtosAckSrvTimeChk));
     }
 
+    [Fact]
+    public void The_builder_reuses_its_items_and_appends_no_item_for_a_bad_argument()
+    {
+        var builder = new QuickListSend();
+        var args = builder.GetCustomMsg().CustomArgs.Args;
+        builder.WriteCommandID(1);
+        for (int i = 0; i < 25; i++)
+            builder.WriteInt32(i);
+        VarListItem[] first = [.. args];
+
+        builder.WriteCommandID(2);
+        for (int i = 0; i < 25; i++)
+            builder.WriteInt32(i);
+        Assert.Equal(first, args, ReferenceEqualityComparer.Instance);
+
+        Assert.ThrowsAny<ArgumentException>(() => builder.WriteString(null!));
+        Assert.ThrowsAny<ArgumentException>(() => builder.WirteBytes(3, new byte[2]));
+        Assert.Equal(26, args.Count);
+
+        builder.ClearVarListItemList();
+        builder.WriteCommandID(7);
+        Assert.DoesNotContain(Assert.Single(args), first, ReferenceEqualityComparer.Instance);
+        Assert.Equal((VarListDataTypes.Dword, 7), (args[0].Type, args[0].IntVal));
+    }
+
     [Theory]
     [InlineData(6000, 6000, 4096)]
     [InlineData(6000, 10, 10)]
