@@ -68,6 +68,19 @@ public class LoopListTests : LuaApp
     }
 
     [Fact]
+    public void A_list_that_shows_nothing_goes_to_the_item_asked_for_even_without_a_reset()
+    {
+        var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;
+        list.InitListView(0, (view, _) => view.NewListViewItem("Row"));
+        RunFrame();
+
+        list.SetListItemCount(30, resetPos: false, moveTo: 12);
+        RunFrame();
+
+        Assert.Equal(12, list.GetCurIndex());
+    }
+
+    [Fact]
     public void A_list_skips_by_a_viewport_stretched_over_it_and_slides_to_an_item_on_rows_not_yet_measured()
     {
         var list = Build(ListScreen.Json(Loop)).Transform.Find("List")!.GetComponent<LoopListView2>()!;

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Corvane.Anim;
 using Corvane.Host.Canvas;
+using Corvane.Host.Graphics;
+using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
 using Corvane.UI;
+using static Corvane.Anim.CurveTransMgr;
 
 namespace Corvane.Client.Tests.UI.Panels;
 
@@ -78,6 +82,29 @@ public class PanelMotionTests : LuaApp
         Assert.Equal(100, buttons[1].LocalPosition.Y, 0.5f);
         RunSeconds(allDone - firstDone + 0.02f);
         Assert.Equal((100f, 0f), (buttons[1].LocalPosition.Y, buttons[2].LocalPosition.Y));
+    }
+
+    [Fact]
+    public void A_camera_shake_moves_the_viewport_along_its_curve_while_the_safe_area_rests()
+    {
+        TestContent.MountSampleContent();
+        var safeArea = AnchoredRect.Create("UIRoot").SceneObject.AddComponent<UISafeAreaManager>();
+        var camera = Build("""{ "name": "UICamera", "components": [{ "type": "Camera" }, { "type": "UICameraManager" }] }""")
+            .GetComponent<Camera>()!;
+        var shaker = UICameraManager.Instance!;
+        var curves = CurveTransMgr.Instance!;
+        Assert.Same(camera, shaker.UICamera);
+
+        shaker.RaiseCameraShake();
+        RunFrame(0.05f);
+        float left = curves.GetOffsetValue(CurveType.boss_shake, subCurveType.CurveX, 0.05f);
+        float bottom = curves.GetOffsetValue(CurveType.boss_shake, subCurveType.CurveY, 0.05f);
+        Assert.Equal(Rect.FromEdges(left, bottom, 1, 1), camera.Viewport);
+        Assert.True(left > 0);
+        Assert.False(safeArea.Enabled);
+
+        RunSeconds(curves.GetCurveTime(CurveType.boss_shake) + 0.1f);
+        Assert.Equal((false, Rect.Unit, true), (shaker.IsShake, camera.Viewport, safeArea.Enabled));
     }
 
     [Fact]

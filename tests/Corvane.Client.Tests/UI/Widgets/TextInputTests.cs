@@ -120,10 +120,13 @@ public class TextInputTests : HeadlessApp
         Assert.Equal((800, 1), (NativeEditBoxGlobalListener.KeyboardHeight, changes));
         Assert.Equal(800, LowerEdge(input), precision: 2);
 
-        PlatformMessages.Send(listener.Name, "FromNative_KeyboardChange", "tall");
-        RunFrame();
-        ExpectError("tall");
-        Assert.Equal((800, 1), (NativeEditBoxGlobalListener.KeyboardHeight, changes));
+        foreach (string height in new[] { "tall", "NaN", "Infinity", "1e39" })
+        {
+            PlatformMessages.Send(listener.Name, "FromNative_KeyboardChange", height);
+            RunFrame();
+            ExpectError(height);
+            Assert.Equal((800, 1), (NativeEditBoxGlobalListener.KeyboardHeight, changes));
+        }
 
         PlatformMessages.Send(listener.Name, "FromNative_KeyboardChange", "");
         RunFrame();

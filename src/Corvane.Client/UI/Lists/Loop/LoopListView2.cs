@@ -169,10 +169,11 @@ public class LoopListView2 : CanvasElement, IItemSource
             return;
         }
 
-        // The rows an endless list grew backwards go, and with them the place of every row.
+        // The rows an endless list grew backwards go, and with them the place of every row: a list that shows items then keeps
+        // its current one, and any other goes to the item asked for.
         if (resetPos || ShownItemCount == 0 || firstRow < 0)
         {
-            int target = resetPos ? moveTo : Math.Max(GetCurIndex(), 0);
+            int target = resetPos || ShownItemCount == 0 ? moveTo : Math.Max(GetCurIndex(), 0);
             firstRow = 0;
             Window.Reset(windowCount);
             MovePanelToItemIndex(itemCount > 0 ? Math.Min(target, itemCount - 1) : target, 0);

@@ -3,7 +3,10 @@ using System.Text;
 namespace Corvane.UI;
 
 /// <summary>Breaks one text into lines. Its spaces become no-break spaces, so that the label adds no breaks of its own.</summary>
-internal sealed class LineFiller(List<CharInfo> charList, float maxWidth, int fontSize, bool lineFeedAtWordEnd)
+/// <param name="breakAdvance">The advances of a carriage return and a line feed together: a line broken at the end of a word
+/// counts the break it ends with.</param>
+internal sealed class LineFiller(
+    List<CharInfo> charList, float maxWidth, int fontSize, bool lineFeedAtWordEnd, float breakAdvance)
 {
     private const string Break = "\r\n";
     private const string NoBreakSpace = "\u00A0";
@@ -31,7 +34,7 @@ internal sealed class LineFiller(List<CharInfo> charList, float maxWidth, int fo
             if (i == charList.Count - 1)
                 Lines.Add(new PreLineInfo(width + Slack, lineHeight));
             else if (item.info == " " && lineFeedAtWordEnd && width + WidthOfWord(i + 1) > maxWidth)
-                BreakLine(MathF.Min(width, maxWidth), nextWidth: 0, fontSize);
+                BreakLine(MathF.Min(width + breakAdvance, maxWidth), nextWidth: 0, fontSize);
         }
 
         return output.ToString();

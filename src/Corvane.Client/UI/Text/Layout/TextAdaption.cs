@@ -46,7 +46,8 @@ public class TextAdaption : Component
         foreach (var child in Transform.Children.ToArray())
             Objects.Destroy(child.SceneObject);
 
-        var filler = new LineFiller(GetCharInfo(value), maxWidth, fontSize, lineFeedAtWordEnd);
+        float breakAdvance = myFont.Advance('\r', fontSize, richText.Style) + myFont.Advance('\n', fontSize, richText.Style);
+        var filler = new LineFiller(GetCharInfo(value), maxWidth, fontSize, lineFeedAtWordEnd, breakAdvance);
         string text = filler.GetPreLineInfo();
         Resize(GetWidthAndHeight(filler.Lines));
         return text;

@@ -36,9 +36,10 @@ public sealed class NativeEditBoxGlobalListener : Component
     public static void RemoveNativeBox(string boxName) => NativeBoxs.Remove(boxName);
 
     /// <param name="height">A fraction of the screen's height; empty when the keyboard hides.</param>
+    /// <exception cref="FormatException">The height is not a decimal number; nothing changes then.</exception>
     public void FromNative_KeyboardChange(string? height)
     {
-        keyboardHeight = string.IsNullOrEmpty(height) ? 0 : float.Parse(height, CultureInfo.InvariantCulture) * Screen.Height;
+        keyboardHeight = string.IsNullOrEmpty(height) ? 0 : ReadFraction(height) * Screen.Height;
         onKeyboardChange?.Invoke();
     }
 
@@ -62,6 +63,12 @@ public sealed class NativeEditBoxGlobalListener : Component
         or nameof(NativeEditBox.Android_TapOutside)
         or nameof(NativeEditBox.Android_DidEnd)
         or nameof(NativeEditBox.Android_SubmitPressed);
+
+    /// <summary>Only a finite number: "NaN" or "Infinity" would throw the panels that follow the keyboard off the screen.</summary>
+    private static float ReadFraction(string height) =>
+        float.TryParse(height, NumberStyles.Float, CultureInfo.InvariantCulture, out float fraction) && float.IsFinite(fraction)
+            ? fraction
+            : throw new FormatException($"The keyboard height \"{height}\" is not a decimal number.");
 
     private static NativeCallMsg? Read(string? json)
     {
