@@ -57,13 +57,8 @@ public class Strings : SettingsAsset
     public string Get(string key) => Map.GetValueOrDefault(key, key);
 
     /// <summary>A copy, so that the table outlives its bundle and changes to it do not survive a reload.</summary>
-    private static Strings LoadTable()
-    {
-        var operation = ResourceManager.LoadAssetSync(TablePath, typeof(Strings));
-        var table = operation.GetAsset<Strings>() is { } loaded ? Objects.Instantiate(loaded) : new Strings();
-        operation.Release();
-        return table;
-    }
+    private static Strings LoadTable() =>
+        AssetUtils.LoadAsset<Strings>(TablePath) is { } loaded ? Objects.Instantiate(loaded) : new Strings();
 
     private void BuildMap()
     {
