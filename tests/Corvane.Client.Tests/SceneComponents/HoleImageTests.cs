@@ -53,6 +53,9 @@ public class HoleImageTests : HeadlessApp
 
         Assert.Equal("Button", HitAt(ManualInput.PointOn(button)));
         Assert.Equal("Mask", HitAt(ManualInput.PointOn(button, 1.05f, 0.5f)));
+        mask.Enabled = false;
+        Assert.True(mask.AcceptsHit(ManualInput.PointOn(button), null));
+        mask.Enabled = true;
 
         mask.Sprite = new Host.Graphics.Sprite(Host.Graphics.DefaultTextures.White);
         RunFrame();

@@ -57,6 +57,8 @@ public class SceneObjectManagerTests : LuaApp
             local ok, found = M.TryGet("hero")
             assert(ok and found == called and M.FindKeyFromSceneObject(found) == "hero")
             assert(M.GetUniqueKey() == "id_1" and M.GetUniqueKey() == "id_2")
+            -- Ids come only from the calls that make things, and the bind kinds only from the start-up.
+            assert(M.GetNextID == nil and M.GetNextActionID == nil and M.Initialize == nil)
             """);
 
         Lua("Corvane.SceneComponents.SceneObjectManager.Clear()");

@@ -152,6 +152,16 @@ public sealed class SimpleSDK : ISDKProxy
 
     public void Send(string strJson) => EventRouter.Route(strJson, PCUseParamType);
 
+    /// <summary>Nothing to do: this SDK opens its login panel when "doLogin" arrives, and has no dialog of the phone's.</summary>
+    public void ShowLoginDialog()
+    {
+    }
+
+    /// <inheritdoc cref="ShowLoginDialog"/>
+    public void DisableLoginDialog()
+    {
+    }
+
     /// <summary>Takes over the flavour that was chosen in the login panel. Only the settings can choose QR codes.</summary>
     public void InitChannelParam()
     {

@@ -17,8 +17,8 @@ public sealed partial class SceneObjectManager
 
     private readonly List<BindInstance> m_BindInstances = [];
 
-    /// <summary>Fills the bind kinds. The start-up does this once, after the first scene has loaded.</summary>
-    public static void Initialize()
+    /// <summary>Fills the bind kinds. The start-up does this once, after the first scene has loaded; scripts do not.</summary>
+    internal static void Initialize()
     {
         m_BindActions[bindPosAngle] = static b => b.instance!.Transform.SetPositionAndRotation(b.followedPoint, b.followedRotation);
         m_BindActions[bindPos] = static b => b.instance!.Transform.Position = b.followedPoint;

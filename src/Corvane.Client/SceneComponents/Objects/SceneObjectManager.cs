@@ -44,9 +44,10 @@ public sealed partial class SceneObjectManager : Component
     /// <summary>Only makes sure that the manager exists.</summary>
     public static void Simulate() => _ = current;
 
-    public static int GetNextID() => m_NextID++;
+    // The counters serve the manager alone: scripts get ids from the calls that make things.
+    internal static int GetNextID() => m_NextID++;
 
-    public static int GetNextActionID() => m_ActionID++;
+    internal static int GetNextActionID() => m_ActionID++;
 
     /// <summary>Empties the templates, instances, requests, registry, lives, binds and groups.</summary>
     public static void Clear() => current.DoClear();
