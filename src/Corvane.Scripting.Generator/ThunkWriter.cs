@@ -65,10 +65,28 @@ internal sealed class ThunkWriter(INamedTypeSymbol type)
     // A type parameter's annotation depends on its argument, and an unannotated library says nothing either way.
     private static bool RefusesNull(ISymbol declared, ITypeSymbol type) =>
         type.IsReferenceType
-        && type.NullableAnnotation == NullableAnnotation.NotAnnotated
+        && (DeclaredNotNull(declared, type) || ProtobufRequires(declared, type));
+
+    private static bool DeclaredNotNull(ISymbol declared, ITypeSymbol type) =>
+        type.NullableAnnotation == NullableAnnotation.NotAnnotated
         && DeclaredType(declared.OriginalDefinition) is not (null or ITypeParameterSymbol)
         && !AllowsNull(declared)
         && !(declared.ContainingSymbol is IMethodSymbol { AssociatedSymbol: { } property } && AllowsNull(property));
+
+    // The protocol classes are generated without annotations, yet a message reads from and writes to a stream that must be
+    // there, and its copy constructor copies a message that must be there.
+    private static bool ProtobufRequires(ISymbol declared, ITypeSymbol type) =>
+        declared is IParameterSymbol parameter
+        && (IsCodedStream(type) || IsMessageCopy(parameter, type));
+
+    private static bool IsCodedStream(ITypeSymbol type) =>
+        type.Name is "CodedOutputStream" or "CodedInputStream" && type.ContainingNamespace?.ToDisplayString() == "Google.Protobuf";
+
+    private static bool IsMessageCopy(IParameterSymbol parameter, ITypeSymbol type) =>
+        parameter.ContainingSymbol is IMethodSymbol { MethodKind: MethodKind.Constructor, Parameters.Length: 1 } constructor
+        && SymbolEqualityComparer.Default.Equals(type, constructor.ContainingType)
+        && type.AllInterfaces.Any(implemented => implemented.Name == "IMessage"
+            && implemented.ContainingNamespace?.ToDisplayString() == "Google.Protobuf");
 
     private static bool AllowsNull(ISymbol symbol) =>
         symbol.GetAttributes().Any(attribute => attribute.AttributeClass?.Name is "AllowNullAttribute");

@@ -16,6 +16,8 @@ internal static class NullRefusal
         var type = Parameters.ValueType(parameter);
         if (type.IsValueType || DeclaredType(parameter).IsGenericParameter)
             return false;
+        if (ProtobufRequires(parameter, type))
+            return true;
 
         var context = new NullabilityInfoContext();
         // A property's own attributes, such as AllowNull, speak for its setter's value.
@@ -37,6 +39,17 @@ internal static class NullRefusal
         return !field.FieldType.IsValueType && !declared.FieldType.IsGenericParameter
             && new NullabilityInfoContext().Create(field).WriteState == NullabilityState.NotNull;
     }
+
+    /// <summary>
+    /// The protocol classes are generated without annotations, yet a message reads from and writes to a stream that must be
+    /// there, and its copy constructor copies a message that must be there.
+    /// </summary>
+    private static bool ProtobufRequires(ParameterInfo parameter, Type type) =>
+        type.FullName is "Google.Protobuf.CodedOutputStream" or "Google.Protobuf.CodedInputStream"
+        || (parameter.Member is ConstructorInfo constructor
+            && constructor.GetParameters().Length == 1
+            && type == constructor.DeclaringType
+            && type.GetInterface("Google.Protobuf.IMessage") != null);
 
     private static Type DeclaredType(ParameterInfo parameter)
     {

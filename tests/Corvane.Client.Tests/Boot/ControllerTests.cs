@@ -148,6 +148,27 @@ public partial class ControllerTests : HeadlessApp, INetworkProbe
         Assert.Same(controller, Stage.FindComponent<DefaultStartup>());
     }
 
+    [Fact]
+    public void Download_progress_is_reported_after_5_then_15_and_30_seconds_and_every_minute_after_that()
+    {
+        var reportedAt = new List<int>();
+        controller.OnPatchDownloadProgress("1.pkg", 0, 1000, 0);
+        for (int second = 1; second <= 170; second++)
+        {
+            RunFrame(1f);
+            int before = Reports().Count(id => id == "8050");
+            controller.OnPatchDownloadProgress("1.pkg", second, 1000, 1024);
+            if (Reports().Count(id => id == "8050") > before)
+                reportedAt.Add(second);
+        }
+
+        Assert.Equal([5, 20, 50, 110, 170], reportedAt);
+        RunFrame(100f);
+        controller.OnPatchDownloadProgress("2.pkg", 1, 1000, 2048);
+        Assert.Equal(5, Reports().Count(id => id == "8050"));
+        Assert.Equal("2.00KB/s", controller.resSpeedText.Text);
+    }
+
     Task<int?> INetworkProbe.PingAsync(IPAddress address) => Task.FromResult<int?>(null);
 
     private static bool IsShown(string path) => Stage.Find(path) != null;

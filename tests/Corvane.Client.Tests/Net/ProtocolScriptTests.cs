@@ -1,0 +1,18 @@
+namespace Corvane.Client.Tests.Scripts;
+
+/// <summary>The protocol classes carry no nullable annotations, so what they cannot take is known from what they are.</summary>
+public class ProtocolScriptTests : LuaApp
+{
+    [Theory]
+    [InlineData("RERuzavaDeverevu.PlayerInfo():WriteTo(nil)", "PlayerInfo.WriteTo: bad argument #1 'output' (CodedOutputStream expected, got nil)")]
+    [InlineData("RERuzavaDeverevu.LoginSuccessMsg():WriteTo(nil)", "LoginSuccessMsg.WriteTo: bad argument #1 'output' (CodedOutputStream expected, got nil)")]
+    [InlineData("RERuzavaDeverevu.PlayerInfo(nil)", "PlayerInfo.new: bad argument #1 'other' (PlayerInfo expected, got nil)")]
+    [InlineData("RERuzavaDeverevu.TimeChkMsg():WriteTo(nil)", "TimeChkMsg.WriteTo: bad argument #1 'output' (CodedOutputStream expected, got nil)")]
+    [InlineData("RERuzavaDeverevu.TimeChkMsg(nil)", "TimeChkMsg.new: bad argument #1 'other' (TimeChkMsg expected, got nil)")]
+    public void A_missing_stream_or_message_is_named_to_the_script(string code, string expected) =>
+        Assert.StartsWith("test:1: " + expected, LuaError(code));
+
+    [Fact]
+    public void Merging_nothing_is_still_allowed() =>
+        Assert.Equal("Ada", Lua<string>("local p = RERuzavaDeverevu.PlayerInfo(); p.PlayerName = 'Ada'; p:MergeFrom(nil); return p.PlayerName"));
+}
