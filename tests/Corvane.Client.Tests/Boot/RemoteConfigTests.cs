@@ -28,7 +28,8 @@ public class RemoteConfigTests
     [InlineData("https://a.example/x", true, "https://a.example/x")]
     [InlineData("a.example/x", false, "http://a.example/x")]
     [InlineData("https://a.example/x", false, "http://a.example/x")]
-    [InlineData("https://http://a.example/x", true, "https://http://a.example/x")]
+    [InlineData("https://http://a.example/x", true, "https://a.example/x")]
+    [InlineData("http://https://a.example/x", true, "https://https://a.example/x")]
     public void Addresses_get_the_scheme_that_the_configuration_asks_for(string url, bool https, string expected)
     {
         AppConfigManager.UseHttps = https;

@@ -200,16 +200,16 @@ public sealed class AppConfigManager : Component
             ? Math.Sign(left.AsSpan().SequenceCompareTo(right))
             : 0;
 
-    /// <summary>Gives an address the scheme that the remote configuration asks for.</summary>
+    /// <summary>
+    /// Gives an address the scheme that the remote configuration asks for. A leading "https://" goes, then a leading
+    /// "http://", so that an address written with both loses both.
+    /// </summary>
     public static string FixProtocol(string url)
     {
         foreach (string scheme in (ReadOnlySpan<string>)[Https, Http])
         {
             if (url.StartsWith(scheme, StringComparison.Ordinal))
-            {
                 url = url[scheme.Length..];
-                break;
-            }
         }
 
         return (m_bUseHttps ? Https : Http) + url;
