@@ -1,6 +1,7 @@
 using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.UI;
 
 namespace Corvane.SdkPanels;
 
@@ -8,9 +9,9 @@ namespace Corvane.SdkPanels;
 public sealed class SimpleAppUpdateUI : Component, IUpdateDialog
 {
     public Label versionText = null!;
-    public PushButton updateBtn = null!;
-    public PushButton cancelBtn = null!;
-    public PushButton bigUpdateBtn = null!;
+    public UIButton updateBtn = null!;
+    public UIButton cancelBtn = null!;
+    public UIButton bigUpdateBtn = null!;
 
     private Action<ShowResult>? answer;
     private string url = "";
