@@ -1,4 +1,3 @@
-using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
 using Corvane.UI;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
 using Corvane.UI;
@@ -22,11 +21,11 @@ public sealed class QrPayBehaviour : Component, IPayPanel
     private const int PaymentCodeType = 1;
 
     public SceneObject? go_paySelect;
-    public Label? txt_selectDes;
-    public Label? txt_paySelectItem;
-    public Label? txt_payInfo_qr;
-    public Label? txt_payInfo;
-    public Label? txt_payCash;
+    public UITextBase? txt_selectDes;
+    public UITextBase? txt_paySelectItem;
+    public UITextBase? txt_payInfo_qr;
+    public UITextBase? txt_payInfo;
+    public UITextBase? txt_payCash;
     public UIImage? img_aliyIcon;
     public UIImage? img_aliyIconSelect;
     public UIImage? img_vxIcon;

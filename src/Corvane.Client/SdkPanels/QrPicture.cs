@@ -1,5 +1,4 @@
 using Corvane.Core;
-using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 using Corvane.Platform;

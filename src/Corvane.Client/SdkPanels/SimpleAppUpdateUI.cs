@@ -1,4 +1,3 @@
-using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
 using Corvane.UI;
@@ -8,7 +7,7 @@ namespace Corvane.SdkPanels;
 /// <summary>Offers a new version of the application. It is the template that hides the dialog when the player declines.</summary>
 public sealed class SimpleAppUpdateUI : Component, IUpdateDialog
 {
-    public Label versionText = null!;
+    public UITextBase versionText = null!;
     public UIButton updateBtn = null!;
     public UIButton cancelBtn = null!;
     public UIButton bigUpdateBtn = null!;

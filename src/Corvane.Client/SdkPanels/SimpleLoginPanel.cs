@@ -1,4 +1,3 @@
-using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
 using Corvane.UI;
@@ -13,10 +12,10 @@ public sealed class SimpleLoginPanel : Component, IAccountPanel
     public UIInputField txt_passport = null!;
     public UIInputField txt_password = null!;
     public UIButton btn_vexa = null!;
-    public Label text_vexa = null!;
+    public UITextBase text_vexa = null!;
     public UIButton btn_register = null!;
     public UIButton btn_login = null!;
-    public Label txt_info = null!;
+    public UITextBase txt_info = null!;
     public UIToggle toggle_pc = null!;
     public UIToggle toggle_ios = null!;
     public UIToggle toggle_android = null!;
