@@ -1,3 +1,4 @@
+using System.Reflection;
 using Google.Protobuf;
 using RERuzavaDeverevu;
 using static RERuzavaDeverevu.ITOSBaseMsg.Types;
@@ -72,6 +73,19 @@ public class SchemaTests
 
         Assert.Equal("value", failure.ParamName);
         Assert.Equal("hi", message.Notice);
+    }
+
+    public static TheoryData<IMessage> Blank => [new STOIBaseMsg(), new ITOSSendNoticeReqMsg(), new LoginSuccessMsg(), new VarList()];
+
+    [Theory]
+    [MemberData(nameof(Blank), DisableDiscoveryEnumeration = true)]
+    public void A_missing_stream_or_original_is_refused_by_name(IMessage message)
+    {
+        Assert.Equal("output", Assert.Throws<ArgumentNullException>(() => message.WriteTo((CodedOutputStream)null!)).ParamName);
+        Assert.Equal("input", Assert.Throws<ArgumentNullException>(() => message.MergeFrom((CodedInputStream)null!)).ParamName);
+        var copy = message.GetType().GetConstructor([message.GetType()])!;
+        var failure = Assert.Throws<TargetInvocationException>(() => copy.Invoke([null]));
+        Assert.Equal("other", Assert.IsType<ArgumentNullException>(failure.InnerException).ParamName);
     }
 
     [Fact]
