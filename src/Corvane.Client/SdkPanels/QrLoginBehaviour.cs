@@ -1,6 +1,6 @@
-using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.UI;
 
 namespace Corvane.SdkPanels;
 
@@ -11,7 +11,7 @@ public sealed class QrLoginBehaviour : Component, IQrCodePanel
 
     public SceneObject qrCodePanel = null!;
     public SceneObject qrOutTimePanel = null!;
-    public SpriteImage qrImage = null!;
+    public UIImage qrImage = null!;
 
     private readonly QrPicture picture = new();
 
@@ -24,7 +24,7 @@ public sealed class QrLoginBehaviour : Component, IQrCodePanel
     public void OnQrCodeTimeOut()
     {
         qrCodePanel.SetActive(true);
-        qrImage.Color = qrImage.Color with { A = 0f };
+        qrImage.SetAlpha(0f);
         qrOutTimePanel.SetActive(true);
     }
 

@@ -1,7 +1,7 @@
 using System.Collections;
-using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.UI;
 
 namespace Corvane.SdkPanels;
 
@@ -21,17 +21,17 @@ public sealed class QrPayBehaviour : Component, IPayPanel
     private const int PaymentCodeType = 1;
 
     public SceneObject? go_paySelect;
-    public Label? txt_selectDes;
-    public Label? txt_paySelectItem;
-    public Label? txt_payInfo_qr;
-    public Label? txt_payInfo;
-    public Label? txt_payCash;
-    public SpriteImage? img_aliyIcon;
-    public SpriteImage? img_aliyIconSelect;
-    public SpriteImage? img_vxIcon;
-    public SpriteImage? img_vxIconSelect;
+    public UITextBase? txt_selectDes;
+    public UITextBase? txt_paySelectItem;
+    public UITextBase? txt_payInfo_qr;
+    public UITextBase? txt_payInfo;
+    public UITextBase? txt_payCash;
+    public UIImage? img_aliyIcon;
+    public UIImage? img_aliyIconSelect;
+    public UIImage? img_vxIcon;
+    public UIImage? img_vxIconSelect;
     public SceneObject go_payQrCode = null!;
-    public SpriteImage img_qrCode = null!;
+    public UIImage img_qrCode = null!;
     public SceneObject go_qrOutTime = null!;
     public SceneObject? go_scanSucess;
     public SceneObject go_paySucess = null!;
@@ -95,10 +95,10 @@ public sealed class QrPayBehaviour : Component, IPayPanel
 
     protected override void WhenDestroyed() => picture.Release();
 
-    private static void SetVisible(bool visible, params ReadOnlySpan<SpriteImage?> icons)
+    private static void SetVisible(bool visible, params ReadOnlySpan<UIImage?> icons)
     {
         foreach (var icon in icons)
-            icon?.Color = icon.Color with { A = visible ? 1f : 0f };
+            icon?.SetAlpha(visible ? 1f : 0f);
     }
 
     private void FreshPanel()

@@ -1,8 +1,8 @@
 using Corvane.Core;
-using Corvane.Host.Canvas;
 using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.UI;
 
 namespace Corvane.SdkPanels;
 
@@ -16,10 +16,10 @@ internal sealed class QrPicture
     public static string ProductCode => AppConfig.Instance?.ProductCode ?? SimpleSDKObject.ProductCode;
 
     /// <summary>Shows a code that only the publisher's phone application can read.</summary>
-    public void ShowSecured(SpriteImage image, JsonMap payload) =>
+    public void ShowSecured(UIImage image, JsonMap payload) =>
         Show(image, QrCodeUtils.generateSecurityTexture2D(payload.ToString(), Side, Side));
 
-    public void ShowPlain(SpriteImage image, string text) => Show(image, QrCodeUtils.generateTexture2D(text, Side, Side));
+    public void ShowPlain(UIImage image, string text) => Show(image, QrCodeUtils.generateTexture2D(text, Side, Side));
 
     public void Release()
     {
@@ -28,10 +28,10 @@ internal sealed class QrPicture
         shown = null;
     }
 
-    private void Show(SpriteImage image, PixelTexture texture)
+    private void Show(UIImage image, PixelTexture texture)
     {
         Release();
         image.Sprite = shown = new Sprite(texture);
-        image.Color = image.Color with { A = 1f };
+        image.SetAlpha(1f);
     }
 }

@@ -1,16 +1,16 @@
-using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.UI;
 
 namespace Corvane.SdkPanels;
 
 /// <summary>Offers a new version of the application. It is the template that hides the dialog when the player declines.</summary>
 public sealed class SimpleAppUpdateUI : Component, IUpdateDialog
 {
-    public Label versionText = null!;
-    public PushButton updateBtn = null!;
-    public PushButton cancelBtn = null!;
-    public PushButton bigUpdateBtn = null!;
+    public UITextBase versionText = null!;
+    public UIButton updateBtn = null!;
+    public UIButton cancelBtn = null!;
+    public UIButton bigUpdateBtn = null!;
 
     private Action<ShowResult>? answer;
     private string url = "";

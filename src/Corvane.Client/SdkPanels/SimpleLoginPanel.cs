@@ -1,6 +1,6 @@
-using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.UI;
 
 namespace Corvane.SdkPanels;
 
@@ -9,16 +9,16 @@ public sealed class SimpleLoginPanel : Component, IAccountPanel
 {
     private const string FlavourKey = "PCParamType";
 
-    public TextBox txt_passport = null!;
-    public TextBox txt_password = null!;
-    public PushButton btn_vexa = null!;
-    public Label text_vexa = null!;
-    public PushButton btn_register = null!;
-    public PushButton btn_login = null!;
-    public Label txt_info = null!;
-    public CheckBox toggle_pc = null!;
-    public CheckBox toggle_ios = null!;
-    public CheckBox toggle_android = null!;
+    public UIInputField txt_passport = null!;
+    public UIInputField txt_password = null!;
+    public UIButton btn_vexa = null!;
+    public UITextBase text_vexa = null!;
+    public UIButton btn_register = null!;
+    public UIButton btn_login = null!;
+    public UITextBase txt_info = null!;
+    public UIToggle toggle_pc = null!;
+    public UIToggle toggle_ios = null!;
+    public UIToggle toggle_android = null!;
 
     private bool _isPC;
 
@@ -63,8 +63,8 @@ public sealed class SimpleLoginPanel : Component, IAccountPanel
         string flavour = SDKProxyManager.Get(FlavourKey);
         _isPC = flavour == nameof(PCUseSDKType.PC);
         text_vexa.Text = "VEXA";
-        btn_register.Interactable = !_isPC;
-        btn_vexa.Interactable = _isPC;
+        btn_register.Disable = _isPC;
+        btn_vexa.Disable = !_isPC;
 
         var toggle = flavour switch
         {

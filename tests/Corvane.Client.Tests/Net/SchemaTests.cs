@@ -1,3 +1,4 @@
+using System.Reflection;
 using Google.Protobuf;
 using RERuzavaDeverevu;
 using static RERuzavaDeverevu.ITOSBaseMsg.Types;
@@ -47,13 +48,87 @@ public class SchemaTests
         Assert.Equal(16_488, InterfaceReflection.Descriptor.SerializedData.Length);
     }
 
-    [Fact]
-    public void An_envelope_merges_a_repeated_body_and_can_drop_unknown_fields_at_any_depth()
+    [Theory]
+    [InlineData("12020801" + "120410027801" + "B80105", "120408011002")] // field 15 inside a body, field 23 in the envelope
+    [InlineData("1005" + "0801", "0801")] // field 2 as a varint, where the schema has a message
+    [InlineData("0A026869", "")] // field 1, the kind, as a length-delimited field
+    public void Interface_messages_keep_nothing_of_fields_their_schema_does_not_declare(string input, string written)
     {
-        byte[] input = Convert.FromHexString("12020801" + "120410027801" + "B80105");
+        byte[] bytes = Convert.FromHexString(input);
+        var parsed = STOIBaseMsg.Parser.ParseFrom(bytes);
+        var merged = new STOIBaseMsg();
+        merged.MergeFrom(new CodedInputStream(bytes));
 
-        var envelope = STOIBaseMsg.Parser.WithDiscardUnknownFields(true).ParseFrom(input);
+        Assert.Equal(written, Convert.ToHexString(parsed.ToByteArray()));
+        Assert.Equal(written, Convert.ToHexString(merged.ToByteArray()));
+        Assert.Equal(STOIBaseMsg.Parser.ParseFrom(Convert.FromHexString(written)), parsed);
+    }
 
-        Assert.Equal("120408011002", Convert.ToHexString(envelope.ToByteArray()));
+    [Fact]
+    public void A_text_property_refuses_null_and_keeps_its_text()
+    {
+        var message = new ITOSSendNoticeReqMsg { Notice = "hi" };
+
+        var failure = Assert.Throws<ArgumentNullException>(() => message.Notice = null!);
+
+        Assert.Equal("value", failure.ParamName);
+        Assert.Equal("hi", message.Notice);
+    }
+
+    public static TheoryData<IMessage> Blank => [new STOIBaseMsg(), new ITOSSendNoticeReqMsg(), new LoginSuccessMsg(), new VarList()];
+
+    [Theory]
+    [MemberData(nameof(Blank), DisableDiscoveryEnumeration = true)]
+    public void A_missing_stream_or_original_is_refused_by_name(IMessage message)
+    {
+        Assert.Equal("output", Assert.Throws<ArgumentNullException>(() => message.WriteTo((CodedOutputStream)null!)).ParamName);
+        Assert.Equal("input", Assert.Throws<ArgumentNullException>(() => message.MergeFrom((CodedInputStream)null!)).ParamName);
+        var copy = message.GetType().GetConstructor([message.GetType()])!;
+        var failure = Assert.Throws<TargetInvocationException>(() => copy.Invoke([null]));
+        Assert.Equal("other", Assert.IsType<ArgumentNullException>(failure.InnerException).ParamName);
+    }
+
+    [Fact]
+    public void Merges_append_list_items_and_never_reset_a_field_to_its_default()
+    {
+        var target = new ITOSVexaCmdReqMsg { Cmd = 7, CustomArgs = Items(3) };
+        target.MergeFrom(new ITOSVexaCmdReqMsg { CustomArgs = Items(2) });
+        target.MergeFrom((ITOSVexaCmdReqMsg)null!);
+
+        Assert.Equal(7, target.Cmd);
+        Assert.Equal([0, 1, 2, 0, 1], target.CustomArgs.Args.Select(item => item.IntVal));
+    }
+
+    [Fact]
+    public void A_clone_owns_its_bodies_and_classes_with_the_same_fields_differ()
+    {
+        var original = new ITOSBaseMsg { VexaCmdReqMsg = new() { CustomArgs = Items(1) } };
+        var clone = original.Clone();
+        clone.VexaCmdReqMsg.CustomArgs.Args.Add(new VarListItem());
+        clone.VexaCmdReqMsg.Cmd = 1;
+
+        Assert.Single(original.VexaCmdReqMsg.CustomArgs.Args);
+        Assert.Equal(0, original.VexaCmdReqMsg.Cmd);
+        Assert.False(new ITOSStopGameServerReqMsg { T = 1 }.Equals(new ITOSStopChatServerReqMsg { T = 1 }));
+        Assert.Equal(1, new ITOSHeartBeatAckMsg().GetHashCode());
+        Assert.Equal(0, new ITOSHeartBeatAckMsg().CalculateSize());
+    }
+
+    [Fact]
+    public void Negative_zero_is_left_out_and_a_short_buffer_is_refused()
+    {
+        Assert.Empty(new ITOSChkImprestReqMsg { Cash = -0f }.ToByteArray());
+        Assert.Equal("450000C07F", Convert.ToHexString(new ITOSChkImprestReqMsg { Cash = BitConverter.Int32BitsToSingle(0x7FC0_0000) }.ToByteArray()));
+
+        var message = new ITOSSendNoticeReqMsg { Notice = "hi" };
+        Assert.Throws<CodedOutputStream.OutOfSpaceException>(() => message.WriteTo(new CodedOutputStream(new byte[message.CalculateSize() - 1])));
+    }
+
+    private static VarList Items(int count)
+    {
+        var list = new VarList();
+        for (int i = 0; i < count; i++)
+            list.Args.Add(new VarListItem { IntVal = i });
+        return list;
     }
 }

@@ -42,6 +42,7 @@ public sealed class PanelTests : PictureApp
         Assert.Equal("Wrong account or password.", panel.txt_info.Text);
         Assert.DoesNotContain("secret", panel.txt_password.TextLabel!.Text);
         Assert.True(panel.toggle_android.IsOn);
+        Assert.Equal((false, true), (panel.btn_register.Disable, panel.btn_vexa.Disable));
         rig.Await(() => Tap("Flavours/IOS"));
         Assert.Equal((false, "IOS"), (panel.toggle_android.IsOn, SDKProxyManager.Get("PCParamType")));
 
