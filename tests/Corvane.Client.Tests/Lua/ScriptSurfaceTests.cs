@@ -89,7 +89,7 @@ public class ScriptSurfaceTests : LuaApp
         // Animation
         "Corvane.Anim.TweenReset.OpenLod", "Corvane.Anim.TweenReset.SetLodLevel", "Corvane.Anim.TweenReset.ChangeQuality",
         "Corvane.Anim.TweenReset.effectQuality", "Corvane.Anim.TweenReset.hideList", "Corvane.Anim.TweenReset.rangeRot",
-        "Corvane.Anim.EffectQuality.Midium", "Corvane.Anim.EndAction.Destroy",
+        "Corvane.Anim.EffectQuality.Midium", "Corvane.Anim.EndAction.DESTORY",
         "Corvane.Anim.TweenMaterial.ChangeProperty", "Corvane.Anim.TweenMaterial.colorLerpType",
         "Corvane.Anim.TweenMaterial.PropertyTypes.Color", "Corvane.Anim.TweenMaterial.ColorLerpTypes.Gradient",
         "Corvane.Anim.CollectTrans.Reset", "Corvane.Anim.ElementScaleTrans.Graphic", "Corvane.Anim.CombatObjectTrans.CombatPlay",
@@ -179,6 +179,8 @@ public class ScriptSurfaceTests : LuaApp
                 elseif member ~= "" and not has(T, member, "has no static member") then
                     local made, subject = pcall(instance, T)
                     if not made then problem = "no instance: " .. tostring(subject)
+                    -- A value that Lua holds as a number or string (an enum's, say) has no members to index.
+                    elseif type(subject) ~= "userdata" and type(subject) ~= "table" then problem = "no member"
                     elseif not has(subject, member, "has no member") then problem = "no member" end
                 end
                 if problem then failures[#failures + 1] = name .. " (" .. problem .. ")" end
