@@ -85,6 +85,7 @@ public class ScriptSurfaceTests : LuaApp
 
         // Rendering and lighting
         "Corvane.World.EffectLOD.m_lodDistance", "Corvane.World.EffectLOD.m_lodChangedCallback", "Corvane.World.EffectLOD.CalcLODDis",
+        "Corvane.World.EffectLOD.ResetCamera",
 
         // Animation
         "Corvane.Anim.TweenReset.OpenLod", "Corvane.Anim.TweenReset.SetLodLevel", "Corvane.Anim.TweenReset.ChangeQuality",
@@ -99,6 +100,19 @@ public class ScriptSurfaceTests : LuaApp
         "Corvane.Anim.R7AnimationEvent.R7Event", "Corvane.Anim.R7AnimationEvent.RegisterAnimatorEvent",
         "Corvane.Anim.R7AnimationEvent.ClearAnimatorEvent", "Corvane.Anim.CustomAnimController.MoveToEnd",
         "Corvane.Anim.TimeLineEventMgr.RegisterRunningDialog", "Corvane.Anim.TimeLineEventMgr.AddConditionDicArgs",
+        "Corvane.Anim.TimeLineEventMgr.RegisterSignal", "Corvane.Anim.TimeLineEventMgr.UnRegisterSignal",
+        "Corvane.Anim.TimeLineEventMgr.RegisterEndDialog", "Corvane.Anim.TimeLineEventMgr.RegisterRunningCamera",
+        "Corvane.Anim.TimeLineEventMgr.ClearSignal", "Corvane.Anim.TimeLineEventMgr.CallbackTime",
+        "Corvane.Anim.TweenReset.StepPlay", "Corvane.Anim.TweenReset.UpdateTrack", "Corvane.Anim.TweenReset.Update",
+        "Corvane.Anim.TweenReset.FillAll", "Corvane.Anim.TweenReset.Reset", "Corvane.Anim.TweenReset.timer",
+        "Corvane.Anim.TweenReset.isPlaying", "Corvane.Anim.TweenReset.animators", "Corvane.Anim.TweenReset.offsetTime",
+        "Corvane.Anim.TweenReset.openLod", "Corvane.Anim.TweenReset.lodLevel", "Corvane.Anim.TweenReset.useGlobalQuality",
+        "Corvane.Anim.TweenMaterial.PropertyType", "Corvane.Anim.TweenMaterial.from", "Corvane.Anim.TweenMaterial.toFloat",
+        "Corvane.Anim.TweenMaterial.colorGradient", "Corvane.Anim.CombatObjectTrans.CombatStop", "Corvane.Anim.CombatObjectTrans.m_velocity",
+        "Corvane.Anim.ParabolaMotion.Ticks", "Corvane.Anim.ParabolaMotion.SetTargetPoint", "Corvane.Anim.ParabolaMotion.g",
+        "Corvane.Anim.ParabolaMotion.acc", "Corvane.Anim.LaserMotion.Ticks", "Corvane.Anim.LaserMotion.Resume",
+        "Corvane.Anim.ZRExtension.SetTimeLineBindingAnimator", "Corvane.Anim.ZRExtension.SetTimeLineBindingSkeleton",
+        "Corvane.Anim.ZRExtension.SetTimeLineBindingObject",
 
         // Scene component library
         "Corvane.SceneComponents.QualityLodManager.Add", "Corvane.SceneComponents.QualityLodManager.lod",
