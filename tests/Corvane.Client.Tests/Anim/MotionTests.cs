@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Anim;
+using Corvane.Host.Scenes;
 using Corvane.Testing;
 
 namespace Corvane.Client.Tests.Anim;
@@ -75,6 +76,27 @@ public class MotionTests : HeadlessApp
 
         Assert.Equal(c, BezierUtility.GetPoint(a, b, c, 1.5f));
         Assert.Equal(2 * -0.5f * (b - a) + 3 * (c - b), BezierUtility.GetFirstDerivative(a, b, c, 1.5f));
+    }
+
+    [Fact]
+    public void A_broken_object_goes_once_its_break_clip_has_played_unless_it_is_reset_first()
+    {
+        Folder.Write("inline/break.anim", """{ "channels": [{ "path": "", "property": "position", "keys": [[0, [0, 0, 0]], [0.5, [0, 1, 0]]] }] }""");
+        const string Crate = """{ "components": [{ "type": "ClipPlayer", "clips": ["./break.anim"], "playsAutomatically": false }, { "type": "BreakAni" }] }""";
+        var kept = Build(Crate).GetComponent<BreakAni>()!;
+        var broken = Build(Crate).GetComponent<BreakAni>()!;
+        RunFrame(0.1f);
+
+        kept.Break();
+        broken.Break();
+        RunFrame(0.1f);
+        Assert.True(broken.SceneObject.Exists());
+        kept.SceneObject.SetActive(false);
+        kept.Reset();
+        RunSeconds(1);
+
+        Assert.False(broken.SceneObject.Exists());
+        Assert.True(kept.SceneObject.Exists() && kept.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -134,6 +134,29 @@ public class PropertyAnimationTests : LuaApp
     }
 
     /// <summary>A curve that is two seconds long, played in one.</summary>
+    [Fact]
+    public void A_looping_animation_allocates_nothing_a_frame()
+    {
+        target.SceneObject.AddComponent<SpriteImage>().Mode = ImageMode.Filled;
+        var player = Spawn<CustomAnimController>();
+        player.SetAssetMode_SingleAsset(new AnimAsset
+        {
+            curves = [Ramp(AnimType.PositionX, 0, 4), Ramp(AnimType.Scale, 1, 2), Ramp(AnimType.Alpha, 1, 0), Ramp(AnimType.Image_FillAmount, 0, 1)],
+        });
+        player.SetTarget_SingleAsset("Target", target.SceneObject);
+        player.endAction = AnimEndAction.Loop;
+        int halves = 0;
+        player.AddAction(0.5f, () => halves++, ignoreIfQuickEnd: false);
+        RunFrame();
+        player.Play(delay: 0.25f);
+        RunFrames(30, 0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunFrames(60, 0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(player.isPlay && halves > 3, $"{halves} runs");
+    }
+
     private static AnimCurve Ramp(AnimType type, float from, float to) =>
         new() { name = "Target", type = type, curve = Curve.Linear(0, from, 2, to), maxTime = 2, defaultActTime = 1 };
 

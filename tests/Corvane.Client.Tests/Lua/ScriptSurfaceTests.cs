@@ -85,11 +85,12 @@ public class ScriptSurfaceTests : LuaApp
 
         // Rendering and lighting
         "Corvane.World.EffectLOD.m_lodDistance", "Corvane.World.EffectLOD.m_lodChangedCallback", "Corvane.World.EffectLOD.CalcLODDis",
+        "Corvane.World.EffectLOD.ResetCamera",
 
         // Animation
         "Corvane.Anim.TweenReset.OpenLod", "Corvane.Anim.TweenReset.SetLodLevel", "Corvane.Anim.TweenReset.ChangeQuality",
         "Corvane.Anim.TweenReset.effectQuality", "Corvane.Anim.TweenReset.hideList", "Corvane.Anim.TweenReset.rangeRot",
-        "Corvane.Anim.EffectQuality.Midium", "Corvane.Anim.EndAction.Destroy",
+        "Corvane.Anim.EffectQuality.Midium", "Corvane.Anim.EndAction.DESTORY",
         "Corvane.Anim.TweenMaterial.ChangeProperty", "Corvane.Anim.TweenMaterial.colorLerpType",
         "Corvane.Anim.TweenMaterial.PropertyTypes.Color", "Corvane.Anim.TweenMaterial.ColorLerpTypes.Gradient",
         "Corvane.Anim.CollectTrans.Reset", "Corvane.Anim.ElementScaleTrans.Graphic", "Corvane.Anim.CombatObjectTrans.CombatPlay",
@@ -99,6 +100,19 @@ public class ScriptSurfaceTests : LuaApp
         "Corvane.Anim.R7AnimationEvent.R7Event", "Corvane.Anim.R7AnimationEvent.RegisterAnimatorEvent",
         "Corvane.Anim.R7AnimationEvent.ClearAnimatorEvent", "Corvane.Anim.CustomAnimController.MoveToEnd",
         "Corvane.Anim.TimeLineEventMgr.RegisterRunningDialog", "Corvane.Anim.TimeLineEventMgr.AddConditionDicArgs",
+        "Corvane.Anim.TimeLineEventMgr.RegisterSignal", "Corvane.Anim.TimeLineEventMgr.UnRegisterSignal",
+        "Corvane.Anim.TimeLineEventMgr.RegisterEndDialog", "Corvane.Anim.TimeLineEventMgr.RegisterRunningCamera",
+        "Corvane.Anim.TimeLineEventMgr.ClearSignal", "Corvane.Anim.TimeLineEventMgr.CallbackTime",
+        "Corvane.Anim.TweenReset.StepPlay", "Corvane.Anim.TweenReset.UpdateTrack", "Corvane.Anim.TweenReset.Update",
+        "Corvane.Anim.TweenReset.FillAll", "Corvane.Anim.TweenReset.Reset", "Corvane.Anim.TweenReset.timer",
+        "Corvane.Anim.TweenReset.isPlaying", "Corvane.Anim.TweenReset.animators", "Corvane.Anim.TweenReset.offsetTime",
+        "Corvane.Anim.TweenReset.openLod", "Corvane.Anim.TweenReset.lodLevel", "Corvane.Anim.TweenReset.useGlobalQuality",
+        "Corvane.Anim.TweenMaterial.PropertyType", "Corvane.Anim.TweenMaterial.from", "Corvane.Anim.TweenMaterial.toFloat",
+        "Corvane.Anim.TweenMaterial.colorGradient", "Corvane.Anim.CombatObjectTrans.CombatStop", "Corvane.Anim.CombatObjectTrans.m_velocity",
+        "Corvane.Anim.ParabolaMotion.Ticks", "Corvane.Anim.ParabolaMotion.SetTargetPoint", "Corvane.Anim.ParabolaMotion.g",
+        "Corvane.Anim.ParabolaMotion.acc", "Corvane.Anim.LaserMotion.Ticks", "Corvane.Anim.LaserMotion.Resume",
+        "Corvane.Anim.ZRExtension.SetTimeLineBindingAnimator", "Corvane.Anim.ZRExtension.SetTimeLineBindingSkeleton",
+        "Corvane.Anim.ZRExtension.SetTimeLineBindingObject",
 
         // Scene component library
         "Corvane.SceneComponents.QualityLodManager.Add", "Corvane.SceneComponents.QualityLodManager.lod",
@@ -179,6 +193,8 @@ public class ScriptSurfaceTests : LuaApp
                 elseif member ~= "" and not has(T, member, "has no static member") then
                     local made, subject = pcall(instance, T)
                     if not made then problem = "no instance: " .. tostring(subject)
+                    -- A value that Lua holds as a number or string (an enum's, say) has no members to index.
+                    elseif type(subject) ~= "userdata" and type(subject) ~= "table" then problem = "no member"
                     elseif not has(subject, member, "has no member") then problem = "no member" end
                 end
                 if problem then failures[#failures + 1] = name .. " (" .. problem .. ")" end

@@ -108,6 +108,34 @@ public class TweenGroupTests : HeadlessApp
     }
 
     [Fact]
+    public void A_delay_enables_its_target_after_its_time_on_the_frame_clock_and_again_after_each_enable()
+    {
+        var holder = new SceneObject("Spark");
+        holder.SetActive(false);
+        var target = holder.AddComponent<RecordingTween>();
+        var delay = holder.AddComponent<TweenDelay>();
+        (delay.targetObject, delay.delayTime) = (target, 0.5f);
+        TweenManager.GlobalPause();
+        holder.SetActive(true);
+
+        var enabled = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            enabled.Add(target.Enabled);
+            RunFrame(Step);
+        }
+
+        holder.SetActive(false);
+        holder.SetActive(true);
+        enabled.Add(target.Enabled);
+        delay.delayTime = 0;
+        holder.SetActive(false);
+        holder.SetActive(true);
+        enabled.Add(target.Enabled);
+        Assert.Equal([false, false, true, false, true], enabled);
+    }
+
+    [Fact]
     public void Scrubbing_a_group_shows_each_tween_at_its_scaled_time_and_leaves_the_clock()
     {
         var group = Build(Effect).GetComponent<TweenGroup>()!;
