@@ -8,32 +8,33 @@ namespace Corvane.Scripting;
 public sealed class LuaCallList
 {
     private const string Source = """
-        local calls, filled, reached = {}, 0, nil
         local insert, remove = table.insert, table.remove
+
+        -- An empty slot holds this, and a slot that was removed during a pass reads as it, so that the hot loop calls
+        -- every slot without a test.
+        local function empty() end
+        local calls = setmetatable({}, { __index = function() return empty end })
+        local filled, place = 0, 1
 
         local function run(first)
             if filled == 0 then return end
-            -- The loop is hot, so it keeps its place in a local; the closure reads that after a failure.
-            local calls, place = calls, first
-            reached = function() return place end
+            local calls = calls
             for index = first, #calls do
-                local callback = calls[index]
-                if callback then
-                    place = index
-                    callback()
-                end
+                place = index
+                calls[index]()
             end
         end
 
         local function set(index, callback)
-            filled = filled + (callback and 1 or 0) - (calls[index + 1] and 1 or 0)
-            calls[index + 1] = callback or false
+            local previous = calls[index + 1]
+            filled = filled + (callback and 1 or 0) - (previous ~= empty and 1 or 0)
+            calls[index + 1] = callback or empty
         end
 
         return run,
-            function() return reached() end,
+            function() return place end,
             set,
-            function(index, callback) insert(calls, index + 1, false); set(index, callback) end,
+            function(index, callback) insert(calls, index + 1, empty); set(index, callback) end,
             function(index) set(index, nil); remove(calls, index + 1) end,
             function() for index = #calls, 1, -1 do set(index - 1, nil); calls[index] = nil end end
         """;
