@@ -144,6 +144,7 @@ public class CustomMessageTests : NetTest
         var writer = new QuickListWriter(list);
 
         Assert.Throws<InvalidCastException>(() => reader.ReadNextInt32());
+        Assert.Equal("The value is Int64, not String.", Assert.Throws<InvalidCastException>(() => reader.ReadString(0)).Message);
         Assert.Null(reader.ReadNextString());
         Assert.Throws<ArgumentOutOfRangeException>(() => reader.ReadNextObject());
         writer.Seek(-1, SeekOrigin.End);

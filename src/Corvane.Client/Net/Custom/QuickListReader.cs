@@ -60,7 +60,7 @@ public struct QuickListReader(QuickList<object?> list)
 
     public bool ReadNextBool() => ReadBool(m_position++);
 
-    public readonly string? ReadString(int index) => (string?)ReadObject(index);
+    public readonly string? ReadString(int index) => ExactKind.Cast<string?>(ReadObject(index));
 
     public string? ReadNextString() => ReadString(m_position++);
 
