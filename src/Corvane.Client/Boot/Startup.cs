@@ -82,7 +82,6 @@ public sealed class Startup : Component
             GameEntry.InitializeOnLoad();
             RenderStartup.OnGameStart();
             SceneObjectManager.Initialize();
-            QualityLodManager.Reapply();
         }
     }
 }

@@ -42,7 +42,7 @@ public class EffectsPageTests : SampleApp
     }
 
     [Fact]
-    public void The_quality_level_reaches_the_effect_the_fireflies_the_halo_and_the_pipeline()
+    public void The_quality_buttons_reach_the_effect_the_fireflies_and_the_halo()
     {
         QualityLodManager.lod = 2;
         OpenPage("effects");
@@ -58,7 +58,7 @@ public class EffectsPageTests : SampleApp
         User.Tap(Stage.Find("effects/Quality/Canvas/Panel/Low")!.Transform);
         RunFrames(2);
         var low = Shoot("quality-low");
-        Assert.Equal((0, EffectQuality.Low, 0), (QualityLodManager.lod, TweenManager.effectQuality, Host.Graphics.Pipeline.QualityLevel));
+        Assert.Equal((0, EffectQuality.Low), (QualityLodManager.lod, TweenManager.effectQuality));
         Assert.Equal(0, fireflies.GetComponent<ParticleSystem>()!.particleCount);
         Assert.False(halo.HasKeyword("QUALITY_RICH"));
         Assert.True(Brightest(high, 60, 160, 40, 500) > Brightest(low, 60, 160, 40, 500) + 0.3f, "The fireflies and rings should be gone.");

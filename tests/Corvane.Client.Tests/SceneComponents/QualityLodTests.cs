@@ -13,7 +13,7 @@ public class QualityLodTests : HeadlessApp
     public QualityLodTests() => QualityLodManager.lod = 2;
 
     [Fact]
-    public void Writes_report_the_mapped_level_to_listeners_tweens_and_the_pipeline_only_on_a_change()
+    public void Writes_report_the_mapped_level_to_listeners_only_on_a_change_and_leave_the_tweens_quality_alone()
     {
         var heard = new Recorder(1001);
         QualityLodManager.Add(heard);
@@ -27,13 +27,13 @@ public class QualityLodTests : HeadlessApp
             Assert.Equal(8, QualityLodManager.lod);
 
             QualityLodManager.lod = 0;
-            Assert.Equal((QualityLOD.low, EffectQuality.Low, 0), (heard.Levels[^1], TweenManager.effectQuality, Pipeline.QualityLevel));
+            Assert.Equal((QualityLOD.low, EffectQuality.High), (heard.Levels[^1], TweenManager.effectQuality));
 
             Assert.Throws<ArgumentException>(() => QualityLodManager.Add(new Recorder(1001)));
             QualityLodManager.Add(null);
             QualityLodManager.Remove(null);
             QualityLodManager.lod = 2;
-            Assert.Equal((QualityLOD.high, EffectQuality.High, 2), (heard.Levels[^1], TweenManager.effectQuality, Pipeline.QualityLevel));
+            Assert.Equal(QualityLOD.high, heard.Levels[^1]);
         }
         finally
         {
@@ -43,11 +43,9 @@ public class QualityLodTests : HeadlessApp
         QualityLodManager.lod = 1;
         Assert.Equal(QualityLOD.high, heard.Levels[^1]);
 
-        // The level outlives a relaunch; the tweens and the pipeline start afresh, and are brought back to it.
+        // The level outlives a relaunch.
         Relaunch();
-        Assert.Equal((EffectQuality.High, 0), (TweenManager.effectQuality, Pipeline.QualityLevel));
-        QualityLodManager.Reapply();
-        Assert.Equal((1, EffectQuality.Midium, 1), (QualityLodManager.lod, TweenManager.effectQuality, Pipeline.QualityLevel));
+        Assert.Equal(1, QualityLodManager.lod);
     }
 
     [Fact]

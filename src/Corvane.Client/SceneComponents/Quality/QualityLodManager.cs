@@ -1,12 +1,12 @@
 using Corvane.Anim;
-using Corvane.Host.Graphics;
 using Corvane.Host.Scenes;
 
 namespace Corvane.SceneComponents;
 
 /// <summary>
-/// The process-wide rendering quality level. Scripts write <see cref="lod"/>; registered listeners, the tweens' global effect
-/// quality and the render pipeline's quality level follow it. Nothing here is reset for a new scene or a soft restart.
+/// The process-wide rendering quality level. Scripts write <see cref="lod"/>, and registered listeners follow it. The tweens'
+/// global effect quality is a setting of its own (<see cref="TweenManager.SetGlobalEffectQuality"/>). Nothing here is reset
+/// for a new scene or a soft restart.
 /// </summary>
 public static class QualityLodManager
 {
@@ -53,12 +53,6 @@ public static class QualityLodManager
         _ => QualityLOD.medium,
     };
 
-    /// <summary>
-    /// Brings the tweens and the pipeline, which start afresh with each launch, to the level that outlives launches; runs once
-    /// the first scene is up.
-    /// </summary>
-    internal static void Reapply() => FollowLevel(GetLODFromInt(m_LOD));
-
     // A reaction may activate objects whose listeners register at once, or destroy other listeners: the walk goes over a
     // copy of those registered when it began, and passes over any destroyed since.
     private static void Notify(QualityLOD reported)
@@ -69,14 +63,6 @@ public static class QualityLodManager
             if (IsLive(listener))
                 listener.OnLODChanged(reported);
         }
-
-        FollowLevel(reported);
-    }
-
-    private static void FollowLevel(QualityLOD reported)
-    {
-        Pipeline.QualityLevel = (int)reported;
-        TweenManager.SetGlobalEffectQuality((EffectQuality)(int)reported);
     }
 
     private static bool IsLive(IQualityLodListener listener) => listener is not HostObject host || host.Exists();
