@@ -131,7 +131,12 @@ internal sealed class RemoteConfigLoader : Component
 
             CollectionManager.StartupCollection.Report(StartupContants.receive_w001);
             if (ReadConfigPackage(request.Body) is { } text)
+            {
                 AppConfigManager.ClientConfig = Core.ClientConfig.FromJson(text);
+                if (AppConfigManager.ClientConfig == null)
+                    Logger.LogError($"[AppConfigManager] {url} does not decipher with the key of the product code "
+                        + $"\"{Settings.ProductCode}\" and the project id \"{SDKProxyManager.Get("ProjectId")}\": was it packed for them?");
+            }
 
             if (AppConfigManager.ClientConfig is { } config)
             {

@@ -30,13 +30,20 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
     [Theory]
     [InlineData("server down", "ConfigError")]
     [InlineData("damaged configuration", "ConfigError")]
+    [InlineData("configuration of another project", "ConfigError")]
     [InlineData("bad checksum", "UpdateError")]
     public void A_failure_stops_at_its_dialog_and_the_retry_works_once_the_cause_is_gone(string cause, string dialog)
     {
         sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
         string victim = cause == "bad checksum" ? StagedSample.FirstPatch : StagedSample.ConfigPackage;
         byte[] good = File.ReadAllBytes(sample.Folder[victim]);
-        if (cause != "server down")
+        if (cause == "configuration of another project")
+        {
+            using var packer = new ChildProcess(StagedSample.Program("Corvane.Pack"),
+                ["config", sample.Folder["cc.json"], "--app", sample.App, "--product", "sample", "--project-id", "2", "--out", sample.Folder[victim]]);
+            packer.AssertSucceeds();
+        }
+        else if (cause != "server down")
             sample.Folder.Write(victim, [.. good.Select(value => (byte)~value)]);
 
         Relaunch();
@@ -52,7 +59,9 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
 
         WaitFor(() => IsShown(dialog));
         Shoot(cause == "server down" ? "boot-error" : null);
-        TakeErrors();
+        string[] errors = TakeErrors();
+        if (cause == "configuration of another project")
+            Assert.Contains(errors, error => error.Contains("product code \"sample\" and the project id \"1\"", StringComparison.Ordinal));
 
         AppConfig.Instance.DomainList[0] = domain;
         sample.Folder.Write(victim, good);

@@ -84,6 +84,22 @@ public class FileSystemTests : HeadlessApp
     }
 
     [Fact]
+    public void A_package_without_entries_mounts_as_nothing_and_still_replaces_the_earlier_one()
+    {
+        string package = Package("patch.pkg", "old");
+        Assert.True(PhysFS.AddToSearchPath(package, false));
+        File.Delete(package);
+        ZipFile.Open(package, ZipArchiveMode.Create).Dispose();
+
+        Assert.True(PhysFS.AddToSearchPath(package, false));
+        Assert.False(PhysFS.Exists("dir/name.txt"));
+        Assert.Empty(PhysFS.GetSearchPath());
+
+        byte[] lying = [.. "PK\x05\x06"u8, 0, 0, 0, 0, 1, 0, 1, 0, .. new byte[10]];
+        Assert.False(PhysFS.AddToSearchPath(Folder.Write("lying.pkg", lying), false));
+    }
+
+    [Fact]
     public void A_stream_seeks_from_the_start_holds_its_mount_and_closes_once()
     {
         string package = Package("a.pkg", "0123456789");

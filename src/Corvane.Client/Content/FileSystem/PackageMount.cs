@@ -51,6 +51,9 @@ internal sealed class PackageMount : Mount
 
     public override (string Path, long Offset)? Locate(string name) => FindStored(name) is { } range ? (Path, range.Offset) : null;
 
+    /// <summary>A whole archive without entries, such as a patch that changes nothing. The library refuses to mount one.</summary>
+    public bool IsEmpty => (directory ??= new ZipDirectory(reader)).IsEmpty;
+
     /// <summary>An uncompressed entry's bytes, counted from the start of the real file.</summary>
     public (long Offset, long Length)? FindStored(string name)
     {

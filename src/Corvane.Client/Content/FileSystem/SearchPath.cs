@@ -12,6 +12,14 @@ internal static class SearchPath
         if (mount == null)
             return false;
 
+        if (mount is PackageMount { IsEmpty: true })
+        {
+            // It holds nothing to find, so it takes no place in the order; what it replaces goes all the same.
+            mount.Dispose();
+            Remove(path, alias);
+            return true;
+        }
+
         string key = Enumerable.Range(0, int.MaxValue).Select(mount.Key).First(candidate => !mountsByKey.ContainsKey(candidate));
         if (!mount.Attach(key, append))
         {

@@ -18,6 +18,9 @@ internal sealed class ZipDirectory
     private readonly RangeReader archive;
     private readonly Dictionary<string, (long HeaderOffset, long Size)> storedEntries = [];
 
+    /// <summary>True for an archive whose end record, where it belongs, lists no entries at all.</summary>
+    public bool IsEmpty { get; private set; }
+
     /// <summary>A damaged directory gives the entries before the damage.</summary>
     public ZipDirectory(RangeReader archive)
     {
@@ -87,6 +90,9 @@ internal sealed class ZipDirectory
         }
 
         var endRecord = tail[end..];
+        long endPosition = archive.Length - tailLength + end;
+        IsEmpty = ReadUInt16LittleEndian(endRecord[8..]) == 0 && ReadUInt16LittleEndian(endRecord[10..]) == 0
+            && ReadUInt32LittleEndian(endRecord[12..]) == 0 && ReadUInt32LittleEndian(endRecord[16..]) == endPosition;
         return archive.ReadAt(position: ReadUInt32LittleEndian(endRecord[16..]), count: ReadUInt32LittleEndian(endRecord[12..]));
     }
 
