@@ -81,7 +81,14 @@ public sealed class QrPayBehaviour : Component, IPayPanel
 
     public void OnQrCodeTimeOut() => go_qrOutTime.SetActive(true);
 
-    public void OnScanSucess() => ShowOnly(go_scanSucess);
+    /// <summary>Replaces the code and any result; unlike the final results it leaves the method group as it is.</summary>
+    public void OnScanSucess()
+    {
+        go_payQrCode.SetActive(false);
+        go_payFailed.SetActive(false);
+        go_paySucess.SetActive(false);
+        go_scanSucess?.SetActive(true);
+    }
 
     public void OnPaySucess() => ShowOnly(go_paySucess);
 
