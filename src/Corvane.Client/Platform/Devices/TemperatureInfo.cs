@@ -8,9 +8,3 @@ public static class TemperatureInfo
     public static float BatteryTemperature =>
         JavaBridge.FindClass("com.corvane.core.TemperatureInfo").Call<int>("getBatteryTemperature") / 10f;
 }
-
-public static class ThemalStateInfo
-{
-    /// <summary>Always 0: the Java side reports no thermal level.</summary>
-    public static int ThemalStateLevel => 0;
-}
