@@ -69,6 +69,26 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
     }
 
     [Fact]
+    public void A_bulletin_that_cannot_be_replaced_stays_mounted()
+    {
+        (BulletinManager.CurDomainDyn, BulletinManager.ProductCode, AppConfigManager.ChannelCode) = (Server.Host, "P", "good");
+        foreach (bool blocked in new[] { false, true })
+        {
+            // A folder where the new file would be written first makes the write fail after the old package is unmounted.
+            if (blocked)
+                Directory.CreateDirectory(BulletinManager.LocalPath + ".new");
+            BulletinManager.Initialize();
+            BulletinManager.onMsgFromBulletin += Events.Add;
+            BulletinManager.UpdateActivity(true, false);
+            RunUntil(() => Events.Count > (blocked ? 1 : 0));
+        }
+
+        Assert.NotEmpty(TakeErrors());
+        Assert.Equal(["true", "false"], Events);
+        Assert.True(PhysFS.Exists("news.txt"));
+    }
+
+    [Fact]
     public void The_server_list_version_is_remembered_only_once_the_file_is_written()
     {
         ServerlistManager.Initialize();
