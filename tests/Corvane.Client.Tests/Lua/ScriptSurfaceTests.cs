@@ -71,6 +71,8 @@ public class ScriptSurfaceTests : LuaApp
         "Corvane.UI.Atlas.GetSpriteByIndex", "Corvane.UI.Atlas.spriteList", "Corvane.UI.UIDropdown.AddOptionsEx",
         "Corvane.UI.LoopListView2.InitListView", "Corvane.UI.LoopListViewItem2.UserIntData1", "Corvane.UI.Wheelpane.RefillCells",
         "Corvane.UI.Wheelpane.RefreshCellsRed", "Corvane.UI.VirtualScrollView.UpdateItem",
+        "Corvane.UI.ListItemArrangeType.TopToBottom", "Corvane.UI.ItemAnimType.OneByOne", "Corvane.UI.LoopListElemType.USE_POOL",
+        "Corvane.UI.SetAsSiblingType.FIRST", "Corvane.UI.EScrollType.RightToLeft", "Corvane.UI.Wheelpane.MovementType.Elastic",
 
         // World
         "Corvane.World.CameraCurve.CameraPlay", "Corvane.World.CameraCurve.CameraStop", "Corvane.World.CameraCurve.currentCamera",

@@ -13,7 +13,7 @@ public sealed class UIParticleSystem : CanvasGraphic
     public ParticleSystem? particleSystemRenderer;
     public Texture? _texture;
 
-    public override Texture MainTexture => _texture ?? DefaultTextures.White;
+    public override Texture MainTexture => _texture is { IsDestroyed: false } shown ? shown : DefaultTextures.White;
 
     protected override void EveryFrame() => MarkMeshDirty();
 

@@ -136,7 +136,9 @@ public abstract class CanvasGraphic : CanvasElement
     /// <summary>Builds whatever is marked dirty. An exception is logged, and leaves the graphic without a mesh.</summary>
     internal void Rebuild()
     {
-        if (meshIsDirty || MeshIsOutdated)
+        // A texture destroyed under a graphic (a picture released while it is shown) gives way to the white one, so the mesh is
+        // built again too: a graphic that draws nothing without its picture must not become a white rectangle.
+        if (meshIsDirty || MeshIsOutdated || Drawing.Texture is { IsDestroyed: true })
         {
             meshIsDirty = false;
             RebuildMesh();

@@ -77,6 +77,26 @@ public class ImageTests : SampleApp
     }
 
     [Fact]
+    public void A_released_remote_picture_leaves_nothing_drawn_rather_than_a_white_box()
+    {
+        byte[] png = File.ReadAllBytes(Repository.PathOf("sample/content/" + Valley));
+        using var server = new ScriptedWebServer(request => request.Path.EndsWith("/a.png") ? new Reply(200, png) : new Reply(404));
+        image.SetRemoteResID(server.Url + "/a.png", Folder["a.png"], resetSize: true);
+        RunUntil(() => image.Sprite != null);
+        var (x, y) = ((int)canvas.Position.X, (int)canvas.Position.Y + 40);
+        var background = Shoot()[x + 200, y];
+
+        // The new address fails, and the only holder of the old picture let it go.
+        int calls = 0;
+        image.SetRemoteResID(server.Url + "/b.png", Folder["b.png"], callback: _ => calls++);
+        RunUntil(() => calls > 0);
+        RunFrame();
+
+        Assert.Equal(0, image.BuiltMesh.Count);
+        Shoot().AssertPixel(x, y, background);
+    }
+
+    [Fact]
     public void Gray_takes_the_colour_out_and_a_separate_alpha_texture_cuts_the_shape()
     {
         image.SetResID(Valley);
