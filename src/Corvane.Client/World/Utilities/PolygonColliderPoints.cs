@@ -22,6 +22,7 @@ public sealed class PolygonColliderPoints : SettingsAsset
 
     public bool AddPolygonPoints(string name, PolygonCollider2D collider)
     {
+        ArgumentNullException.ThrowIfNull(collider);
         var polygon = new PolygonInfo();
         for (int i = 0; i < Math.Min(collider.Paths.Count, StoredPaths); i++)
         {
