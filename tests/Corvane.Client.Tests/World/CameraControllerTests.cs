@@ -130,6 +130,17 @@ public class CameraControllerTests : TouchApp
     }
 
     [Fact]
+    public void A_destroyed_controller_lets_go_of_its_move_listeners()
+    {
+        var controller = AddController("FollowTarget", "");
+        controller.AddCameraMoveAction(() => { });
+
+        Objects.DestroyNow(controller);
+
+        Assert.Null(controller.CameraMoveAction);
+    }
+
+    [Fact]
     public void A_click_path_search_needs_an_agent_and_switches_off_the_targets_box_when_it_hits()
     {
         var controller = AddController("FollowTarget", "");

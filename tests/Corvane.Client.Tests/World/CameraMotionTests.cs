@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
@@ -69,6 +70,23 @@ public class CameraMotionTests : HeadlessApp
         Assert.False(curve.m_playing);
         Assert.Equal((Vector3.Zero, 50f), (camera.Transform.Position, camera.FieldOfView));
         Assert.Equal(90f, camera.Transform.EulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void A_curve_played_over_no_time_shows_its_end_even_in_a_frame_where_no_time_passes()
+    {
+        this.MountContent(("assets/game/cameras/pan.asset", Pan));
+        var camera = Spawn<Camera>();
+        camera.FieldOfView = 50f;
+        Time.Scale = 0;
+
+        CameraCurve.CameraPlay(camera.SceneObject, "assets/game/cameras/pan.asset", 0f, false);
+        RunFrame();
+        Assert.Equal((new Vector3(4, 0, 0), 30f), (camera.Transform.Position, camera.FieldOfView));
+        RunFrame();
+
+        Assert.False(camera.GetComponent<CameraCurve>()!.m_playing);
+        Time.Scale = 1;
     }
 
     [Fact]

@@ -50,6 +50,20 @@ public class FaceTests : PictureApp
     }
 
     [Fact]
+    public void A_material_number_the_renderer_lacks_is_named_and_the_face_drawn_so_far_stays()
+    {
+        var face = NewFace(FaceSheet.Asset());
+        var texture = face.RenderTex;
+
+        face.materialID = 1;
+        var error = Assert.Throws<ArgumentOutOfRangeException>(face.ResetFacialAsset);
+
+        Assert.Contains("\"Face\" has 1 materials", error.Message);
+        Assert.Same(texture, face.RenderTex);
+        Assert.Same(texture, face.targetRenderer!.MaterialSlots[0]!.MainTexture);
+    }
+
+    [Fact]
     public void Without_eye_or_mouth_parts_none_is_drawn_whatever_is_chosen()
     {
         var face = NewFace(FaceSheet.Asset(eyes: 0, mouths: 0));

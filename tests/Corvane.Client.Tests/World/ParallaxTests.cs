@@ -78,6 +78,18 @@ public class ParallaxTests : TouchApp
     }
 
     [Fact]
+    public void A_tiled_sprite_not_named_by_its_width_is_named_in_the_error()
+    {
+        var layer = new SceneObject("Hills");
+        var sprite = new SceneObject("hill", layer.Transform).Transform;
+
+        var error = Assert.Throws<FormatException>(() => Element.Extent(sprite));
+
+        Assert.Contains("\"hill\" under \"Hills\"", error.Message);
+        Assert.Equal(12.8f, Element.Extent(new SceneObject("12.8").Transform));
+    }
+
+    [Fact]
     public void A_view_away_from_the_origin_keeps_its_camera_and_its_layers_where_they_were_authored()
     {
         var root = Build("""

@@ -120,6 +120,18 @@ public class PathSearchTests : HeadlessApp
     }
 
     [Fact]
+    public void A_grid_of_negative_size_is_refused_by_name_and_the_grid_stays()
+    {
+        var map = Spawn<MapGrid>();
+        map.InitSize(2, 2);
+
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => map.InitSize(3, -1));
+
+        Assert.Equal("height", error.ParamName);
+        Assert.Equal((2, 2, 4), (map.w, map.h, map.grid!.Length));
+    }
+
+    [Fact]
     public void Updating_a_node_changes_only_its_state()
     {
         var map = Spawn<MapGrid>();

@@ -44,6 +44,20 @@ public class SceneUtilityTests : HeadlessApp
     }
 
     [Fact]
+    public void A_stored_polygon_that_claims_missing_points_is_named_and_leaves_the_collider_alone()
+    {
+        var collider = Spawn<PolygonCollider2D>();
+        collider.Paths = [[new Vector2(9, 9), new Vector2(9, 8), new Vector2(8, 9)]];
+        var damaged = new PolygonInfo { name = "shed", X = [0, 1, 1], Y = [0, 0, 1], Paths = [3, 2] };
+        var points = new PolygonColliderPoints { m_List = [damaged] };
+
+        var error = Assert.Throws<InvalidDataException>(() => points.SetPolygonPoints(collider, "shed"));
+
+        Assert.Contains("\"shed\": path 1", error.Message);
+        Assert.Equal([new Vector2(9, 9), new Vector2(9, 8), new Vector2(8, 9)], collider.Paths.Single());
+    }
+
+    [Fact]
     public void Footprints_are_made_for_every_building_size()
     {
         var points = new PolygonColliderPoints();

@@ -108,6 +108,20 @@ public class SkinnedMeshCombinerTests : LuaApp
         Assert.True(renderer.Exists());
     }
 
+    [Theory]
+    [InlineData(SkinnedMeshCombineMode.SingleRenderer)]
+    [InlineData(SkinnedMeshCombineMode.MultipleRenderers)]
+    public void A_missing_entry_of_the_mesh_data_is_named_and_the_last_combine_stands(SkinnedMeshCombineMode mode)
+    {
+        SkinnedMeshCombiner.Combine(hero.Transform, [Data("body", [first], ["Root", "Root/Head"], 0)], mode, out var manifest);
+        var renderer = manifest!.MeshRenderer;
+
+        var refused = Assert.Throws<ArgumentException>(() => SkinnedMeshCombiner.Combine(hero.Transform, [Data("body", [first], ["Root", "Root/Head"], 0), null!], mode, out _));
+
+        Assert.Contains("mesh data at 1 is missing", refused.Message);
+        Assert.True(renderer.Exists());
+    }
+
     [Fact]
     public void A_vertex_bound_past_the_bone_paths_is_named_and_nothing_is_merged()
     {

@@ -45,6 +45,19 @@ public class WallFadeTests : HeadlessApp
     }
 
     [Fact]
+    public void A_fade_of_no_length_ends_even_in_a_frame_that_passes_no_time()
+    {
+        var wall = AddWall();
+        wall.totaltime = 0f;
+
+        wall.Hide();
+        RunFrame(0f);
+
+        Assert.Equal(1f, Dither(wall));
+        Assert.False(wall.bHideing);
+    }
+
+    [Fact]
     public void A_hidden_wall_told_to_hide_again_stays_hidden_even_while_it_was_fading_in()
     {
         var wall = AddWall();

@@ -367,6 +367,9 @@ public sealed class CameraController : Component
         ScreenTouch.On_PinchEnd -= OnPinchEnd;
     }
 
+    // Whoever listens holds a controller that will never move again; nothing is kept alive for them.
+    protected override void WhenDestroyed() => CameraMoveAction = null;
+
     protected override void WhenStarted()
     {
         InitializeFollowInfo();

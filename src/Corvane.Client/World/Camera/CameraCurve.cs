@@ -83,7 +83,10 @@ public sealed class CameraCurve : Component
             return;
         }
 
-        m_counterTime = MathF.Min(m_counterTime + Time.Delta * (m_velocity / m_totalTime), m_velocity);
+        // A play of no length shows its end at once: dividing by it would give a time that is not a number whenever a frame
+        // passes no time, and that would carry into the camera's pose.
+        float advance = m_totalTime > 0f ? Time.Delta * (m_velocity / m_totalTime) : m_velocity;
+        m_counterTime = MathF.Min(m_counterTime + advance, m_velocity);
         ApplyPose(m_counterTime);
     }
 

@@ -14,7 +14,7 @@ public static class SkinnedMeshCombiner
     public const string CombinedName = "CombinedMesh";
 
     /// <exception cref="ArgumentNullException">There is no target or no array.</exception>
-    /// <exception cref="ArgumentException">The mode is not one of the three.</exception>
+    /// <exception cref="ArgumentException">The mode is not one of the three, or an entry of the array is missing.</exception>
     /// <exception cref="InvalidDataException">
     /// A bone group's name is too short to end in "_BoneGroup", or a mode that merges into one renderer meets mesh data without a mesh.
     /// </exception>
@@ -27,6 +27,9 @@ public static class SkinnedMeshCombiner
             return false;
 
         // Checked before anything in the scene changes, so that bad data leaves the last combine standing.
+        int missing = Array.FindIndex(meshDataArray, data => data == null);
+        if (missing >= 0)
+            throw new ArgumentException($"The mesh data at {missing} is missing.", nameof(meshDataArray));
         if (mode is SkinnedMeshCombineMode.SingleRenderer or SkinnedMeshCombineMode.SingleRendererEngineImpl)
             CheckMeshes(meshDataArray);
         SkinnedMeshBones.CheckGroupNames(meshDataArray);

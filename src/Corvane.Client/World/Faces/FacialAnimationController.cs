@@ -89,6 +89,7 @@ public sealed class FacialAnimationController : Component
     }
 
     /// <summary>Builds the texture afresh from the asset, showing eye 0 and mouth 0; disables the controller without a face.</summary>
+    /// <exception cref="ArgumentOutOfRangeException"><see cref="materialID"/> names no material of the face renderer.</exception>
     public void ResetFacialAsset()
     {
         if (!s_mainTexLookedUp)
@@ -100,6 +101,15 @@ public sealed class FacialAnimationController : Component
             return;
         }
 
+        // Told before anything changes, so that the face drawn so far stays as it was.
+        if (!targetRenderer.Exists())
+            targetRenderer = GetComponent<SkinnedRenderer>();
+        if (targetRenderer.Exists() && (uint)materialID >= (uint)targetRenderer.MaterialSlots.Length)
+        {
+            throw new ArgumentOutOfRangeException(
+                nameof(materialID), materialID, $"{Name}: the face renderer \"{targetRenderer.Name}\" has {targetRenderer.MaterialSlots.Length} materials.");
+        }
+
         TemporaryTargets.Return(m_renderTex);
         var size = m_pictureSize = faceSprite.Rect.Size;
         if (useHalfRT)
@@ -107,8 +117,6 @@ public sealed class FacialAnimationController : Component
         m_renderTex = TemporaryTargets.Rent(Math.Max((int)size.X, 1), Math.Max((int)size.Y, 1));
         ClearTexture(m_renderTex);
 
-        if (!targetRenderer.Exists())
-            targetRenderer = GetComponent<SkinnedRenderer>();
         m_targetMaterial = targetRenderer.Exists() ? targetRenderer.OwnMaterials[materialID] : null;
 
         m_dirty = true;

@@ -71,7 +71,13 @@ public sealed class Element : Component
 
     private bool IsVertical => orientation == Orientation.Vertical;
 
-    public static float Extent(Transform sprite) => float.Parse(sprite.Name, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>A tiled sprite's extent along the scroll axis, which its name holds.</summary>
+    /// <exception cref="FormatException">The name is not a decimal number.</exception>
+    public static float Extent(Transform sprite) =>
+        float.TryParse(sprite.Name, NumberStyles.Float, CultureInfo.InvariantCulture, out float extent)
+            ? extent
+            : throw new FormatException(
+                $"The tiled sprite \"{sprite.Name}\" under \"{sprite.Parent?.Name}\" must be named by its width, a decimal number.");
 
     /// <summary>
     /// Gathers the sprites under a generated layer object. The element sits under the view that follows the camera, and the layer

@@ -19,8 +19,11 @@ public sealed class MapGrid : Component
     public NodeItem?[,]? grid;
     public NodeItem? m_endNode;
 
+    /// <exception cref="ArgumentOutOfRangeException">A side is negative.</exception>
     public void InitSize(int width, int height)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        ArgumentOutOfRangeException.ThrowIfNegative(height);
         (w, h) = (width, height);
         grid = new NodeItem?[width, height];
     }

@@ -22,6 +22,7 @@ public sealed class PolygonColliderPoints : SettingsAsset
 
     public bool AddPolygonPoints(string name, PolygonCollider2D collider)
     {
+        ArgumentNullException.ThrowIfNull(collider);
         var polygon = new PolygonInfo();
         for (int i = 0; i < Math.Min(collider.Paths.Count, StoredPaths); i++)
         {
@@ -44,15 +45,23 @@ public sealed class PolygonColliderPoints : SettingsAsset
             return false;
 
         var points = ListPool<Vector2>.Get();
-        var paths = new List<Vector2[]>(polygon.Paths.Count);
-        for (int i = 0; i < polygon.Paths.Count; i++)
+        try
         {
-            polygon.Get(i, points);
-            paths.Add([.. points]);
+            // Read whole before the collider changes, so that a damaged polygon leaves the collider as it was.
+            var paths = new List<Vector2[]>(polygon.Paths.Count);
+            for (int i = 0; i < polygon.Paths.Count; i++)
+            {
+                polygon.Get(i, points);
+                paths.Add([.. points]);
+            }
+
+            collider.Paths = paths;
+        }
+        finally
+        {
+            ListPool<Vector2>.Release(points);
         }
 
-        collider.Paths = paths;
-        ListPool<Vector2>.Release(points);
         return true;
     }
 

@@ -20,13 +20,21 @@ public sealed class PolygonInfo
     }
 
     /// <summary>Fills <paramref name="points"/> with the points of one path.</summary>
+    /// <exception cref="InvalidDataException">The stored counts claim points that the polygon does not hold.</exception>
     public void Get(int pathIndex, List<Vector2> points)
     {
         int start = 0;
         for (int i = 0; i < pathIndex; i++)
             start += Paths[i];
+        int count = Paths[pathIndex];
+        if (start < 0 || count < 0 || start + count > Math.Min(X.Count, Y.Count))
+        {
+            throw new InvalidDataException(
+                $"Polygon \"{name}\": path {pathIndex} claims {count} points from point {start}, but the polygon holds {Math.Min(X.Count, Y.Count)}.");
+        }
+
         points.Clear();
-        for (int k = start; k < start + Paths[pathIndex]; k++)
+        for (int k = start; k < start + count; k++)
             points.Add(new Vector2(X[k], Y[k]));
     }
 

@@ -139,7 +139,9 @@ public sealed class wallControl : Component
     private void Advance(Material material, float end, Action ended)
     {
         timer += Time.Delta;
-        if (timer > totaltime)
+
+        // A fade of no length ends at once, even in a frame that passes no time, rather than writing 0 / 0 to the material.
+        if (timer > totaltime || totaltime <= 0f)
         {
             material.SetFloat(propertyName, end);
             StopFading();
