@@ -36,13 +36,16 @@ public sealed class TextureSheetMaterialPlayer : Component
 
         public bool isValid => renderer.Exists();
 
-        /// <summary>The renderer's own copy of the slot, found on first use.</summary>
+        /// <summary>
+        /// The renderer's own copy of the slot, found on first use; outside a running game (in editing tools) the shared
+        /// material itself.
+        /// </summary>
         public Material? material
         {
             get
             {
                 if (m_Material == null && renderer.Exists() && matIndex >= 0 && matIndex < renderer.MaterialSlots.Length)
-                    m_Material = renderer.OwnMaterials[matIndex];
+                    m_Material = Application.IsRunning ? renderer.OwnMaterials[matIndex] : renderer.MaterialSlots[matIndex];
                 return m_Material;
             }
         }

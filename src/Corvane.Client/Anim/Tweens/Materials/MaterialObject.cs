@@ -42,16 +42,22 @@ public sealed class MaterialObject : Component
         }
         else
         {
-            _mat = _renderer.OwnMaterial;
+            // Outside a running game (an authoring preview) the shared material is all there is until SetSimulate.
+            _mat = Application.IsRunning ? _renderer.OwnMaterial : shared;
         }
     }
 
     /// <summary>
-    /// Keeps a preview outside a running game off the material asset. Material mode already writes the renderer's own copy,
-    /// in a preview too, so nothing is left to do; the argument is not used.
+    /// Keeps a preview outside a running game off the material asset: the renderer gets a copy of its shared material, and
+    /// that copy is written from now on. A running game already writes the renderer's own copy. The argument is not used.
     /// </summary>
     public void SetSimulate(bool sim)
     {
+        if (Application.IsRunning || !_renderer.Exists() || _renderer.SharedMaterial is not { } shared || !shared.Exists())
+            return;
+
+        _mat = new Material(shared);
+        _renderer.SharedMaterial = _mat;
     }
 
     public Color GetColor(int id) =>
