@@ -20,6 +20,9 @@ internal sealed class RichContent(Label label, int anchorVertex)
     /// <summary>The lower-left vertex of the reserved box, which follows a colour tag of 17 characters.</summary>
     public const int BoxCornerVertex = 4 * 17 + 3;
 
+    /// <summary>The least by which the vertex list grows before effects append to it.</summary>
+    private const int MinReserve = 16;
+
     /// <summary>How far an icon hangs below the baseline.</summary>
     private const float IconDrop = 5;
 
@@ -116,10 +119,10 @@ internal sealed class RichContent(Label label, int anchorVertex)
 
         // Taken once: a span that was cut off must not reach into the copies that an earlier effect appended.
         int generated = vertices.Count;
+        Reserve(vertices, generated);
         foreach (var tag in tags)
         {
-            int first = 4 * tag.start;
-            int count = Math.Min(4 * tag.end + 4, generated) - first;
+            var (first, count) = RangeOf(tag, generated);
             if (count <= 0)
                 continue;
 
@@ -128,6 +131,20 @@ internal sealed class RichContent(Label label, int anchorVertex)
             else
                 tag.Apply(vertices, first, count);
         }
+    }
+
+    /// <summary>The span's vertices, cut at those that the generator made.</summary>
+    private static (int First, int Count) RangeOf(Tag tag, int generated) =>
+        (4 * tag.start, Math.Min(4 * tag.end + 4, generated) - 4 * tag.start);
+
+    /// <summary>Makes room for all the copies at once, so that the list does not grow again while the effects append.</summary>
+    private void Reserve(List<UiVertex> vertices, int generated)
+    {
+        long extra = 0;
+        foreach (var tag in tags)
+            extra += (long)tag.CopiesPerVertex * Math.Max(RangeOf(tag, generated).Count, 0);
+        if (extra > 0)
+            vertices.EnsureCapacity((int)Math.Min(generated + Math.Max(extra, MinReserve), VertexList.Limit));
     }
 
     private void AddBars(Underline tag, ReadOnlySpan<UiVertex> quads)

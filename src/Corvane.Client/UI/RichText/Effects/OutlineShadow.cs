@@ -7,10 +7,13 @@ internal sealed class OutlineShadow : Shadow
 {
     public override TagType type => TagType.Outline;
 
+    /// <summary>Four outlines and the copy on top.</summary>
+    public override int CopiesPerVertex => 5;
+
     public override void Apply(List<UiVertex> vertices, int first, int count)
     {
         ReadOnlySpan<(float Right, float Up)> offsets = [(-x, -y), (-x, y), (x, -y), (x, y)];
-        if (!Reserve(vertices, (offsets.Length + 1) * count))
+        if (!Fits(vertices, CopiesPerVertex * count))
             return;
 
         foreach (var (right, up) in offsets)

@@ -13,6 +13,8 @@ internal class Shadow : Tag
 
     public override TagType type => TagType.Shadow;
 
+    public override int CopiesPerVertex => 1;
+
     public override void SetValue(string name, string value)
     {
         if (name == "c")
@@ -26,7 +28,7 @@ internal class Shadow : Tag
     /// <summary>The shadow takes the character's place, and a copy of the character is drawn over it.</summary>
     public override void Apply(List<UiVertex> vertices, int first, int count)
     {
-        if (!Reserve(vertices, count))
+        if (!Fits(vertices, count))
             return;
 
         for (int i = first; i < first + count; i++)
@@ -37,14 +39,7 @@ internal class Shadow : Tag
     }
 
     /// <summary>False when the mesh could not hold that many more vertices: the text is then drawn without the effect.</summary>
-    protected static bool Reserve(List<UiVertex> vertices, int extra)
-    {
-        if (vertices.Count + extra > VertexList.Limit)
-            return false;
-
-        vertices.EnsureCapacity(vertices.Count + extra);
-        return true;
-    }
+    protected static bool Fits(List<UiVertex> vertices, int extra) => vertices.Count + extra <= VertexList.Limit;
 
     protected UiVertex Cast(UiVertex vertex, float right, float up)
     {

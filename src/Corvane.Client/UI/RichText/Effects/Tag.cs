@@ -22,6 +22,9 @@ internal abstract class Tag
 
     public virtual TagType type => TagType.None;
 
+    /// <summary>How many vertices <see cref="Apply"/> appends for each vertex of the span.</summary>
+    public virtual int CopiesPerVertex => 0;
+
     public virtual void SetValue(string name, string value)
     {
     }
