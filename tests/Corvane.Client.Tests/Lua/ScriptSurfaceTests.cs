@@ -60,6 +60,8 @@ public class ScriptSurfaceTests : LuaApp
         "Corvane.UI.UIText.preferredWidth",
         "Corvane.UI.UIRichText.UpdateText", "Corvane.UI.UIRichText.iconPool", "Corvane.UI.UIRichText.loadDelegate",
         "Corvane.UI.UIRichText.onClickedDelegate", "Corvane.UI.UIRichText.clickHandler",
+        "Corvane.UI.UIRichText.text", "Corvane.UI.UIRichText.preferredWidth", "Corvane.UI.UIRichText.preferredHeight",
+        "Corvane.UI.UIRichText.WhenClicked", "Corvane.UI.UIRichTextBase.UpdateText", "Corvane.UI.UIRichTextBase.WhenClicked",
         "Corvane.UI.UIButton.SetTitle", "Corvane.UI.UIButton.SetSprite", "Corvane.UI.UIButton.SetButtonStatusEditor",
         "Corvane.UI.UIButton.onClickGray", "Corvane.UI.UIButton.ScaleAnimation", "Corvane.UI.UIButton.SFXOnClickDown",
         "Corvane.UI.UIToggle.SacleAnimation", "Corvane.UI.UIToggle.onClick", "Corvane.UI.UIToggle.Disable",
