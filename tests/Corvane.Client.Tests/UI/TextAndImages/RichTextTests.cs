@@ -109,8 +109,9 @@ public class RichTextTests : LuaApp
         foreach (var child in plain.Transform.Children.ToArray())
             User.Tap(child.Position.XY() + new Vector2(0, 8));
         User.Tap(plain.Transform.Position.XY() + new Vector2(190, -90));
+        Lua("rich:WhenClicked(Corvane.Host.Canvas.PointerEvent())");
 
-        Assert.Equal("go:7 go:7 item:9 plain", Lua<string>("return table.concat(heard, ' ')"));
+        Assert.Equal("go:7 go:7 item:9 plain plain", Lua<string>("return table.concat(heard, ' ')"));
     }
 
     [Fact]
