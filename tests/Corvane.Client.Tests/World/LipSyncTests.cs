@@ -209,6 +209,26 @@ public class LipSyncTests : LuaApp
         lost.SetParamFloat("MouthOpen", 1f);
     }
 
+    [Fact]
+    public void The_puppet_helper_names_an_unset_model_type_and_a_model_of_another_type()
+    {
+        var rig = Spawn<PuppetRig>();
+        var unnamed = rig.SceneObject.AddComponent<LipSyncPuppetHelper>();
+        (unnamed.componentTypeName, unnamed.puppetModelFieldName, unnamed.setterName) = (nameof(PuppetRig), "model", nameof(PuppetModel.Set));
+        RunFrame();
+        ExpectError("cannot find the puppet library's model type \"\"");
+
+        var other = Spawn<PuppetRig>();
+        var mismatched = other.SceneObject.AddComponent<LipSyncPuppetHelper>();
+        (mismatched.componentTypeName, mismatched.puppetModelFieldName) = (nameof(PuppetRig), "spare");
+        (mismatched.modelTypeName, mismatched.setterName) = (typeof(PuppetModel).FullName!, nameof(PuppetModel.Set));
+        RunFrames(2);
+        ExpectError("holds a System.String, not a");
+
+        mismatched.SetParamFloat("MouthOpen", 1f);
+        Assert.Empty(other.model.Values);
+    }
+
     private static (LipSync, StateAnimator) Speaker()
     {
         var role = new SceneObject("Role");
@@ -257,5 +277,6 @@ public class LipSyncTests : LuaApp
     public sealed class PuppetRig : Component
     {
         public PuppetModel model = new();
+        public object spare = "not a puppet";
     }
 }

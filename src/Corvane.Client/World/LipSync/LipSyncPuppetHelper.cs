@@ -19,6 +19,7 @@ public sealed class LipSyncPuppetHelper : Component
 
     private Component? puppet;
     private FieldInfo? modelField;
+    private Type? modelType;
     private MethodInfo? setter;
     private object? model;
 
@@ -47,7 +48,7 @@ public sealed class LipSyncPuppetHelper : Component
         modelField = puppet.GetType().GetField(puppetModelFieldName, InstanceMembers);
         if (modelField == null)
             return Missing($"the field \"{puppetModelFieldName}\" of {componentTypeName}");
-        var modelType = FindType(modelTypeName);
+        modelType = FindType(modelTypeName);
         if (modelType == null)
             return Missing($"the puppet library's model type \"{modelTypeName}\"");
         setter = modelType.GetMethod(setterName, InstanceMembers, [typeof(string), typeof(float)]);
@@ -57,11 +58,22 @@ public sealed class LipSyncPuppetHelper : Component
     private System.Collections.IEnumerator ReadModelNextFrame()
     {
         yield return null;
-        model = modelField?.GetValue(puppet);
+        var read = modelField?.GetValue(puppet);
+        // The setter can only be called on the type it was found on, and calling it on anything else fails without saying why.
+        if (read != null && !modelType!.IsInstanceOfType(read))
+        {
+            Missing($"a puppet model in {componentTypeName}.{puppetModelFieldName}, which holds a {read.GetType().FullName}, not a {modelTypeName}");
+            yield break;
+        }
+
+        model = read;
     }
 
     private static Type? FindType(string name)
     {
+        if (string.IsNullOrWhiteSpace(name))
+            return null;
+
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.GetType(name) is { } type)
