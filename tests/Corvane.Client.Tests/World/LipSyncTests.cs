@@ -210,6 +210,23 @@ public class LipSyncTests : LuaApp
     }
 
     [Fact]
+    public void The_tool_icons_are_found_in_the_folder_ending_in_VowelSync_res_and_loaded_by_lower_cased_path()
+    {
+        Folder.Write("content/assets/tools/VowelSync/res/mouth.png", new Host.Graphics.PixelTexture(3, 2).EncodePng());
+        this.MountContent();
+        try
+        {
+            Assert.Equal(LipSyncIconLoader.DefaultResFolder, LipSyncIconLoader.LocateResFolder(Folder["nowhere"]));
+            Assert.Equal("assets/tools/VowelSync/res", LipSyncIconLoader.LocateResFolder(Folder["content"]));
+            Assert.Equal((3, 2), (LipSyncIconLoader.LoadIcon("Mouth.png")!.Width, LipSyncIconLoader.LoadIcon("mouth.png")!.Height));
+        }
+        finally
+        {
+            LipSyncIconLoader.resFolder = LipSyncIconLoader.DefaultResFolder;
+        }
+    }
+
+    [Fact]
     public void The_puppet_helper_names_an_unset_model_type_and_a_model_of_another_type()
     {
         var rig = Spawn<PuppetRig>();
