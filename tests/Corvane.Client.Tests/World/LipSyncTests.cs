@@ -201,6 +201,7 @@ public class LipSyncTests : LuaApp
 
         helper.SetParamFloat("MouthOpen", 0.75f);
         Assert.Equal(0.75f, rig.model.Values["MouthOpen"]);
+        Assert.Contains("needs an id", Assert.Throws<ArgumentException>(() => helper.SetParamFloat("", 1f)).Message);
 
         var lost = Spawn<LipSyncPuppetHelper>();
         lost.componentTypeName = "NoSuchPuppet";
@@ -288,7 +289,8 @@ public class LipSyncTests : LuaApp
     {
         public Dictionary<string, float> Values { get; } = [];
 
-        public void Set(string id, float value) => Values[id] = value;
+        public void Set(string id, float value) =>
+            Values[id.Length > 0 ? id : throw new ArgumentException("A puppet parameter needs an id.", nameof(id))] = value;
     }
 
     public sealed class PuppetRig : Component

@@ -25,8 +25,9 @@ public sealed class LipSyncPuppetHelper : Component
 
     public void SetParamFloat(string paramId, float value)
     {
+        // The library's own error says what was wrong with the parameter; wrapped, it would say nothing.
         if (model != null && setter != null)
-            setter.Invoke(model, [paramId, value]);
+            setter.Invoke(model, BindingFlags.DoNotWrapExceptions, null, [paramId, value], null);
     }
 
     protected override void WhenStarted()
