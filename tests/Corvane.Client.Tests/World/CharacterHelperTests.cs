@@ -110,16 +110,22 @@ public class CharacterHelperTests : LuaApp
     [Fact]
     public void The_pinch_bench_shakes_its_spare_object_home_with_the_sliders_following()
     {
+        AddResource("face.skeleton", """{ "name": "face", "bones": [{ "name": "root" }, { "name": "point", "parent": "root", "x": 1, "y": 2 }] }""");
         var bench = new SceneObject("Bench");
         bench.SetActive(false);
+        var skeleton = bench.AddComponent<Host.Skeletons.SceneSkeleton>();
+        skeleton.skeletonData = Host.Assets.BuiltinResources.Load<Host.Skeletons.SkeletonData>("face.skeleton");
         var test = bench.AddComponent<pinch_face_test>();
-        (test.sliderX, test.sliderY) = (Slider("X"), Slider("Y"));
+        (test.skeleton, test.sliderX, test.sliderY) = (skeleton, Slider("X"), Slider("Y"));
         test.punch = new SceneObject(pinch_face_test.PunchName);
         bench.SetActive(true);
         RunFrame();
         Assert.Equal((-5f, 5f), (test.sliderX!.Min, test.sliderX.Max));
 
         (test.sliderX.Value, test.sliderY!.Value) = (3, -2);
+        RunFrame();
+        var point = skeleton.Skeleton!.FindBone(pinch_face_test.BoneName)!;
+        Assert.Equal((4f, 0f), (point.X, point.Y));
         test.ResetPoint();
         RunFrame();
         Assert.InRange(test.sliderX.Value, 0.5f, 3f);

@@ -201,12 +201,50 @@ public class LipSyncTests : LuaApp
 
         helper.SetParamFloat("MouthOpen", 0.75f);
         Assert.Equal(0.75f, rig.model.Values["MouthOpen"]);
+        Assert.Contains("needs an id", Assert.Throws<ArgumentException>(() => helper.SetParamFloat("", 1f)).Message);
 
         var lost = Spawn<LipSyncPuppetHelper>();
         lost.componentTypeName = "NoSuchPuppet";
         RunFrame();
         ExpectError("cannot find the component \"NoSuchPuppet\"");
         lost.SetParamFloat("MouthOpen", 1f);
+    }
+
+    [Fact]
+    public void The_tool_icons_are_found_in_the_folder_ending_in_VowelSync_res_and_loaded_by_lower_cased_path()
+    {
+        Folder.Write("content/assets/tools/VowelSync/res/mouth.png", new Host.Graphics.PixelTexture(3, 2).EncodePng());
+        this.MountContent();
+        try
+        {
+            Assert.Equal(LipSyncIconLoader.DefaultResFolder, LipSyncIconLoader.LocateResFolder(Folder["nowhere"]));
+            Assert.Equal("assets/tools/VowelSync/res", LipSyncIconLoader.LocateResFolder(Folder["content"]));
+            Assert.Equal((3, 2), (LipSyncIconLoader.LoadIcon("Mouth.png")!.Width, LipSyncIconLoader.LoadIcon("mouth.png")!.Height));
+        }
+        finally
+        {
+            LipSyncIconLoader.resFolder = LipSyncIconLoader.DefaultResFolder;
+        }
+    }
+
+    [Fact]
+    public void The_puppet_helper_names_an_unset_model_type_and_a_model_of_another_type()
+    {
+        var rig = Spawn<PuppetRig>();
+        var unnamed = rig.SceneObject.AddComponent<LipSyncPuppetHelper>();
+        (unnamed.componentTypeName, unnamed.puppetModelFieldName, unnamed.setterName) = (nameof(PuppetRig), "model", nameof(PuppetModel.Set));
+        RunFrame();
+        ExpectError("cannot find the puppet library's model type \"\"");
+
+        var other = Spawn<PuppetRig>();
+        var mismatched = other.SceneObject.AddComponent<LipSyncPuppetHelper>();
+        (mismatched.componentTypeName, mismatched.puppetModelFieldName) = (nameof(PuppetRig), "spare");
+        (mismatched.modelTypeName, mismatched.setterName) = (typeof(PuppetModel).FullName!, nameof(PuppetModel.Set));
+        RunFrames(2);
+        ExpectError("holds a System.String, not a");
+
+        mismatched.SetParamFloat("MouthOpen", 1f);
+        Assert.Empty(other.model.Values);
     }
 
     private static (LipSync, StateAnimator) Speaker()
@@ -251,11 +289,13 @@ public class LipSyncTests : LuaApp
     {
         public Dictionary<string, float> Values { get; } = [];
 
-        public void Set(string id, float value) => Values[id] = value;
+        public void Set(string id, float value) =>
+            Values[id.Length > 0 ? id : throw new ArgumentException("A puppet parameter needs an id.", nameof(id))] = value;
     }
 
     public sealed class PuppetRig : Component
     {
         public PuppetModel model = new();
+        public object spare = "not a puppet";
     }
 }

@@ -51,28 +51,39 @@ public class ParallaxTests : TouchApp
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void A_replicable_layer_moves_the_sprite_that_leaves_one_side_over_to_the_other(float direction)
+    [InlineData(1f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(-1f, true)]
+    public void A_replicable_layer_moves_the_sprite_that_leaves_one_side_over_to_the_other(float direction, bool vertical)
     {
         var view = AddView(infinity: true);
         var layer = new SceneObject("Hills", view.Transform).AddComponent<Element>();
-        foreach (float x in new[] { -2f, 0f, 2f })
+        foreach (float at in new[] { -2f, 0f, 2f })
         {
             var sprite = new SceneObject("2", layer.Transform).AddComponent<SpriteRenderer>();
-            (sprite.Sprite, sprite.Transform.LocalPosition) = (new Sprite(new PixelTexture(200, 10)), new Vector3(x, 0, 0));
+            (sprite.Sprite, sprite.Transform.LocalPosition) = (new Sprite(new PixelTexture(200, 10)), vertical ? new Vector3(0, at, 0) : new Vector3(at, 0, 0));
             layer.sprites.Add(sprite);
         }
 
-        (layer.replicable, layer.camWidth, layer.camHeight) = (true, 2f * 5f * 540f / 960f, 10f);
+        (layer.replicable, layer.camWidth, layer.camHeight) = (true, 2f * 5f * 540f / 960f, 4f);
+        layer.orientation = vertical ? Element.Orientation.Vertical : Element.Orientation.Horizontal;
+
+        // Nothing scrolls a view upwards, so the camera is moved by hand, and inertia would hold it at the wanted position.
+        view.Inertia = !vertical;
         layer.Initalize(view.Transform, 1);
         view.layers.Add(layer);
         var camera = view.cam!.Transform;
         for (int frame = 1; frame <= 60; frame++)
         {
-            view.Scroll(frame * 0.5f * direction);
+            if (vertical)
+                camera.Position = new Vector3(0, frame * 0.5f * direction, -10);
+            else
+                view.Scroll(frame * 0.5f * direction);
             RunFrame();
-            float nearest = layer.sprites.Min(sprite => MathF.Abs(sprite!.Transform.Position.X - camera.Position.X));
+            float nearest = layer.sprites.Min(sprite => vertical
+                ? MathF.Abs(sprite!.Transform.Position.Y - camera.Position.Y)
+                : MathF.Abs(sprite!.Transform.Position.X - camera.Position.X));
             Assert.True(nearest <= 1.01f, $"frame {frame}: the nearest hill is {nearest} from the middle of the view");
         }
     }

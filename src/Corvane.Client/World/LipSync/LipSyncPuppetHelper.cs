@@ -19,13 +19,15 @@ public sealed class LipSyncPuppetHelper : Component
 
     private Component? puppet;
     private FieldInfo? modelField;
+    private Type? modelType;
     private MethodInfo? setter;
     private object? model;
 
     public void SetParamFloat(string paramId, float value)
     {
+        // The library's own error says what was wrong with the parameter; wrapped, it would say nothing.
         if (model != null && setter != null)
-            setter.Invoke(model, [paramId, value]);
+            setter.Invoke(model, BindingFlags.DoNotWrapExceptions, null, [paramId, value], null);
     }
 
     protected override void WhenStarted()
@@ -47,7 +49,7 @@ public sealed class LipSyncPuppetHelper : Component
         modelField = puppet.GetType().GetField(puppetModelFieldName, InstanceMembers);
         if (modelField == null)
             return Missing($"the field \"{puppetModelFieldName}\" of {componentTypeName}");
-        var modelType = FindType(modelTypeName);
+        modelType = FindType(modelTypeName);
         if (modelType == null)
             return Missing($"the puppet library's model type \"{modelTypeName}\"");
         setter = modelType.GetMethod(setterName, InstanceMembers, [typeof(string), typeof(float)]);
@@ -57,11 +59,22 @@ public sealed class LipSyncPuppetHelper : Component
     private System.Collections.IEnumerator ReadModelNextFrame()
     {
         yield return null;
-        model = modelField?.GetValue(puppet);
+        var read = modelField?.GetValue(puppet);
+        // The setter can only be called on the type it was found on, and calling it on anything else fails without saying why.
+        if (read != null && !modelType!.IsInstanceOfType(read))
+        {
+            Missing($"a puppet model in {componentTypeName}.{puppetModelFieldName}, which holds a {read.GetType().FullName}, not a {modelTypeName}");
+            yield break;
+        }
+
+        model = read;
     }
 
     private static Type? FindType(string name)
     {
+        if (string.IsNullOrWhiteSpace(name))
+            return null;
+
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.GetType(name) is { } type)
