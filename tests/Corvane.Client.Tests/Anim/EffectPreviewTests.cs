@@ -123,4 +123,25 @@ public class EffectPreviewTests : HeadlessApp
         Assert.True(env.IsDisposed);
         Assert.Null(player.SafeCallLuaFunc(player.OnLuaUpdate, 1f));
     }
+
+    [Fact]
+    public void A_second_play_forgets_the_functions_of_the_first_environment_and_skips_empty_bindings()
+    {
+        LuaManager.Initialize();
+        var player = new ZREffectPreviewLuaPlayer();
+        player.Play();
+        var first = player.LuaEnv!;
+        first.DoString("function update(dt) end");
+        player.OnLuaUpdate = first.Global.Get<LuaFunction>("update");
+
+        var bindings = new[] { null!, new Variable { name = null!, value = null }, new Variable { name = "hero" } };
+        player.Play([bindings, new ZREffectPreviewConst.BindLuaObject?[] { null }, null]);
+        ExpectError(ZREffectPreviewLuaPlayer.NotOnDevice);
+        ExpectError("module '@Assets.Game.Scripts.ZREffectPreview.Lua.init' not found");
+
+        Assert.True(first.IsDisposed);
+        Assert.Null(player.OnLuaUpdate);
+        player.Update(0.1f);
+        player.Dispose();
+    }
 }

@@ -84,12 +84,21 @@ public class ZREffectPreviewLuaPlayer : ZREffectPreviewPlayerBase
         if (bindVariables == null || luaEnv == null)
             return;
 
+        // Empty entries of an authored list, and entries without a name, have no place in a table.
         using var variables = luaEnv.NewTable();
         foreach (var variable in bindVariables)
-            variables.Set(variable.name, variable.value);
+        {
+            if (variable?.name != null)
+                variables.Set(variable.name, variable.value);
+        }
+
         using var objects = luaEnv.NewTable();
         foreach (var bound in bindLuaObjects ?? [])
-            objects.Set(bound.name, bound.value);
+        {
+            if (bound?.name != null)
+                objects.Set(bound.name, bound.value);
+        }
+
         SafeCallLuaFunc(OnLuaBindObjTable, variables, objects, module);
     }
 
@@ -120,7 +129,9 @@ public class ZREffectPreviewLuaPlayer : ZREffectPreviewPlayerBase
 
     private void InitLuaEnv()
     {
+        // The functions of an earlier environment die with it; only the new entry chunk may give them again.
         luaEnv?.ForceDispose();
+        OnLuaPlay = OnLuaUpdate = OnLuaDispose = OnLuaBindObjTable = null;
         luaEnv = new LuaEnvEx();
         LuaGlobals.InstallPrint(luaEnv);
         BuiltInModules.AddTo(luaEnv, NativeModules);

@@ -76,6 +76,12 @@ public class SourceTweenTests : HeadlessApp
         sheet.RestoreOrigin();
         holder.GetComponent<MeshRenderer>()!.GetProperties(block);
         Assert.Equal(Material.Untiled, block.GetVector("_MainTex_ST"));
+
+        // A sheet authored without columns is read as one column.
+        sheet.cols = 0;
+        sheet.StepPlay(1);
+        holder.GetComponent<MeshRenderer>()!.GetProperties(block);
+        Assert.Equal(new Vector4(0.25f, 0.5f, 0, -2), block.GetVector("_MainTex_ST"));
     }
 
     [Fact]

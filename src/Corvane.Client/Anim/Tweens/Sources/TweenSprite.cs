@@ -44,8 +44,10 @@ public sealed class TweenSprite : TweenBase
         if (m_materialPropBlock == null || !m_renderer.Exists())
             return;
 
-        int column = m_curIdx % cols;
-        int row = m_curIdx / cols;
+        // A sheet has at least one column, as its tile size already assumes.
+        int columns = Math.Max(cols, 1);
+        int column = m_curIdx % columns;
+        int row = m_curIdx / columns;
         m_materialPropBlock.SetVector(Tiling, new Vector4(m_tileSize.X, m_tileSize.Y, m_tileSize.X * column, m_tileSize.Y * (rows - 1 - row)));
         m_renderer.SetProperties(m_materialPropBlock);
     }
