@@ -47,6 +47,24 @@ public class BinderTests : HeadlessApp
     }
 
     [Fact]
+    public void A_slow_drift_is_measured_from_the_last_written_value()
+    {
+        var (binder, renderer, _) = Bound<PositionToRendererMaterialBinder>();
+        binder.Transform.Position = new Vector3(1, 0, 0);
+        RunFrame();
+        for (int step = 1; step <= 2; step++)
+        {
+            binder.Transform.Position = new Vector3(1 + step * 4e-6f, 0, 0);
+            RunFrame();
+            Assert.Equal(new Vector4(1, 0, 0, 0), Written(renderer));
+        }
+
+        binder.Transform.Position = new Vector3(1 + 3 * 4e-6f, 0, 0);
+        RunFrame();
+        Assert.Equal(1 + 3 * 4e-6f, Written(renderer).X);
+    }
+
+    [Fact]
     public void Scale_angle_and_direction_binders_watch_the_whole_value()
     {
         var (scale, scaled, _) = Bound<ScaleToRendererMaterialBinder>();
