@@ -107,6 +107,31 @@ public class SourceTweenTests : HeadlessApp
     }
 
     [Fact]
+    public void A_held_particle_tween_pauses_its_system_at_the_end_and_going_to_the_end_simulates_the_whole_cycle()
+    {
+        RunFrame(0.25f);
+        var holder = new SceneObject("Sparks");
+        holder.SetActive(false);
+        var system = holder.AddComponent<ParticleSystem>();
+        (system.main.playOnAwake, system.emission.rateOverTime, system.main.startLifetime) = (false, 20, 5);
+        var tween = holder.AddComponent<TweenParticle>();
+        holder.SetActive(true);
+
+        tween.Play();
+        RunFrames(3, 0.25f);
+        Assert.True(system.isPaused);
+        int held = system.particleCount;
+        RunFrame(0.25f);
+        Assert.Equal(held, system.particleCount);
+
+        tween.Play();
+        RunFrame(0.25f);
+        Assert.Equal(10, system.particleCount);
+        tween.GotoEnd();
+        Assert.Equal((20, true), (system.particleCount, system.isPaused));
+    }
+
+    [Fact]
     public void A_skeleton_tween_starts_the_animation_once_until_it_is_reset()
     {
         AddResource("arm.skeleton", """
