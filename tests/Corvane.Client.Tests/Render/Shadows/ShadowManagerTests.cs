@@ -80,6 +80,11 @@ public class ShadowManagerTests : HeadlessApp
         Update(Vector3.Zero, 5);
         Assert.Equal(600, Manager.Shadowmap!.Width);
         Assert.True(map.IsDestroyed);
+
+        Objects.DestroyNow(Manager.Shadowmap);
+        Update(Vector3.Zero, 5);
+        Assert.True(Manager.Shadowmap.Exists());
+        Assert.Same(Manager.Shadowmap, Manager.ShadowCamera!.Target);
     }
 
     [Fact]
