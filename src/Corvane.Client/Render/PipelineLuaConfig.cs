@@ -26,6 +26,8 @@ public static class PipelineLuaConfig
         typeof(VLStencilSceneCamera),
         typeof(VLTonemapingExrCamera),
         typeof(VLCommonForwardRendererRuntimeData),
+        typeof(DepthOnlyPassType),
+        typeof(DebugOutput),
         typeof(VLStencilSceneForwardRendererRuntimeData),
         typeof(DeviceFeatureUtil),
         typeof(ShaderGlobalSetup),

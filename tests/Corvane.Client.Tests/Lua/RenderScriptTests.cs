@@ -1,3 +1,4 @@
+using Corvane.Host.Scenes;
 using Corvane.Render;
 
 namespace Corvane.Client.Tests.Scripts;
@@ -19,7 +20,12 @@ public class RenderScriptTests : LuaApp
             Render.VLSceneCamera.Scale = 0.5
             assert(Render.ShadowManager.ShadowmapResolution == 2048 and Render.MirrorSystem.MirrorRTScale == 0.5)
             assert(hero:AddComponent(Render.VLSSShadowAABB) and Render.VLSSShadowAABB.GetVLSSShadowBoundsList().Count == 0)
+            local options = hero:AddComponent(Render.VLSceneForwardRendererRuntimeData)
+            options.DepthOnlyType = Render.DepthOnlyPassType.DOPT_Dof
+            options._VLDebugOutput = Render.DebugOutput.DO_ColorLog
             """);
+        var options = Stage.Find("Hero")!.GetComponent<VLSceneForwardRendererRuntimeData>()!;
+        Assert.Equal((DepthOnlyPassType.DOPT_Dof, DebugOutput.DO_ColorLog), (options.DepthOnlyType, options._VLDebugOutput));
         Assert.Single(ShadowManager.Instance!.Agents);
         Assert.Equal(0.5f, VLSceneCamera.Scale);
     }

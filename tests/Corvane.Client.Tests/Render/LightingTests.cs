@@ -99,7 +99,11 @@ public class LightingTests : PipelineApp
         var hard = Shoot();
 
         Scene.UseKXScreenSpaceShadow = true;
-        Assert.True(CountSoft(Shoot(), lower) > CountSoft(hard, lower) + 40);
+        var soft = Shoot();
+        Assert.True(CountSoft(soft, lower) > CountSoft(hard, lower) + 40);
+        Options.SSShadowGaussMultiplier = 0;
+        Assert.True(CountSoft(Shoot(), lower) < CountSoft(soft, lower) - 40);
+        Options.SSShadowGaussMultiplier = 0.3f;
 
         AddQuad(Paint(Color.White), new Vector3(1.2f, 1, 1), size: 1.6f).SceneObject.AddComponent<VLSSShadowAABB>();
         RunFrame();

@@ -201,6 +201,24 @@ public class SceneRendererTests : PipelineApp
     }
 
     [Fact]
+    public void The_scene_blur_follows_its_spread_weights_and_level()
+    {
+        AddQuad(Paint(Color.White), size: 2);
+        Options.EnableBlurSceneRT = true;
+        var blurred = Shoot();
+        Options.SRTGaussMultiplier = 0;
+        var unweighted = Shoot();
+        Assert.True(CountSoft(blurred) > CountSoft(unweighted) + 20, $"{CountSoft(blurred)} {CountSoft(unweighted)}");
+
+        Options.SRTHighLevel = true;
+        Assert.True(CountSoft(unweighted) > CountSoft(Shoot()) + 20);
+
+        (Options.SRTGaussMultiplier, Options.SRTHighLevel) = (0.4f, false);
+        Options.SRTBlurSpread = 3;
+        Assert.True(CountSoft(Shoot()) > CountSoft(blurred) + 20);
+    }
+
+    [Fact]
     public void Red_light_spreads_under_skin_and_nowhere_else()
     {
         AddQuad(new Material(Shader.Parse("skin.glsl", """

@@ -46,7 +46,9 @@ internal sealed class PlanerShadows
             if (m_PlanerShadowRenderers.Count == 0 || !agent.CalcPlanerShadowM4(lightDirection))
                 continue;
 
-            agent.PlanerShadowMaterial ??= new Material(m_PlanerShadowMat) { Name = m_PlanerShadowMat.Name };
+            // A copy that a script has destroyed counts as none: drawing with it would show the error colour.
+            if (!agent.PlanerShadowMaterial.Exists())
+                agent.PlanerShadowMaterial = new Material(m_PlanerShadowMat) { Name = m_PlanerShadowMat.Name };
             Record(agent);
         }
     }

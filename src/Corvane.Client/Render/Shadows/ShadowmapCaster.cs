@@ -98,9 +98,10 @@ internal sealed class ShadowmapCaster
     public void ClearDrawRendererCmd() => m_DrawRendererCmd?.Clear();
 
     /// <summary>Makes the map when it is missing or its resolution has changed.</summary>
+    /// <remarks>A map destroyed from outside counts as missing: the camera would otherwise draw its casters on the screen.</remarks>
     public void PrepareShadowmap()
     {
-        if (!ShadowSettings.s_ShadowmapResolutionDirty)
+        if (!ShadowSettings.s_ShadowmapResolutionDirty && m_Shadowmap.Exists())
             return;
 
         DoReleaseShadowmap();

@@ -78,6 +78,33 @@ public class PlanerShadowTests : HeadlessApp
     }
 
     [Fact]
+    public void Destroying_a_camera_that_gave_up_the_planar_shadows_leaves_them_where_they_are()
+    {
+        AddPlanar(materialCount: 1);
+        Update(Slanted);
+        var other = Spawn<Camera>();
+        Update(Slanted, other);
+
+        Objects.Destroy(camera.SceneObject);
+        RunFrame();
+        Assert.Same(other, Manager.PlanerShadowCamera);
+        Assert.Contains((CameraStage.BeforeTransparent, Manager.PlanerRendererCommands!), other.CommandBuffers);
+    }
+
+    [Fact]
+    public void An_agent_whose_planar_copy_was_destroyed_gets_a_new_one()
+    {
+        var agent = AddPlanar(materialCount: 1).Agent;
+        Update(Slanted);
+        var first = agent.PlanerShadowMaterial!;
+        Objects.DestroyNow(first);
+
+        Update(Slanted);
+        Assert.True(agent.PlanerShadowMaterial.Exists());
+        Assert.NotSame(first, agent.PlanerShadowMaterial);
+    }
+
+    [Fact]
     public void Taking_the_manager_down_gives_back_its_map_buffers_and_keyword()
     {
         ShadowManager.Deinitialize();

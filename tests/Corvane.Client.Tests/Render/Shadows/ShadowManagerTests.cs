@@ -80,6 +80,39 @@ public class ShadowManagerTests : HeadlessApp
         Update(Vector3.Zero, 5);
         Assert.Equal(600, Manager.Shadowmap!.Width);
         Assert.True(map.IsDestroyed);
+
+        Objects.DestroyNow(Manager.Shadowmap);
+        Update(Vector3.Zero, 5);
+        Assert.True(Manager.Shadowmap.Exists());
+        Assert.Same(Manager.Shadowmap, Manager.ShadowCamera!.Target);
+    }
+
+    [Fact]
+    public void Every_setting_reaches_the_globals_and_switching_realtime_off_gives_the_map_back()
+    {
+        AddRealtime(Vector3.Zero);
+        (ShadowManager.ShadowNormalBias, ShadowManager.ShadowDepthBias, ShadowManager.ShadowFalloff) = (0.05f, 0.03f, 0.4f);
+        (ShadowManager.ShadowLightDistBias, ShadowManager.ShadowAttenuation) = (0.07f, 0.2f);
+        (ShadowManager.ShadowCharacterHigh, ShadowManager.SelfShadowAtten, ShadowManager.ShadowmapResolution) = (1.2f, 0.6f, 1024);
+        Update(new Vector3(2, 0, 1), 5);
+        var globals = ShaderGlobals.Values;
+        Assert.Same(Manager.Shadowmap, globals.GetTexture("kx_ShadowMapTexture"));
+        Assert.Equal(new Vector4(1024, 0.05f, 0.03f, 0.4f), globals.GetVector("kx_ShadowParams"));
+        Assert.Equal(new Vector4(0.07f, 0.2f, 1.2f, 0.6f), globals.GetVector("kx_ShadowParams2"));
+        var centre = Vector4.Transform(new Vector4(2, 0, 1, 1), globals.GetMatrix("kx_WorldToShadow"));
+        Assert.True(Vector2.Distance(new Vector2(0.5f), new Vector2(centre.X, centre.Y) / centre.W) < 1e-4f);
+
+        ShadowManager.EnableRealtimeShadow = false;
+        Update(Vector3.Zero, 5);
+        Assert.Null(Manager.Shadowmap);
+        Assert.Null(globals.GetTexture("kx_ShadowMapTexture"));
+        Assert.Equal(0, Manager.ShadowRendererCommands!.Count);
+        Assert.False(Manager.ShadowCamera!.Enabled);
+
+        ShadowManager.EnableRealtimeShadow = true;
+        Update(Vector3.Zero, 5);
+        Assert.Equal(1024, Manager.Shadowmap!.Width);
+        Assert.Equal(1, Manager.ShadowRendererCommands.Count);
     }
 
     [Fact]
