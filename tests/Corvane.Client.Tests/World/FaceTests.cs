@@ -50,6 +50,19 @@ public class FaceTests : PictureApp
     }
 
     [Fact]
+    public void A_redraw_leaves_nothing_of_the_part_it_replaces()
+    {
+        var face = NewFace(FaceSheet.Asset(mouthHole: true));
+        face.mouthId = 10;
+        RunFrame();
+        Assert.True(Picture.Of(face.RenderTex!)[64, 42].A > 0.5f, "the wide mouth fills the hole");
+
+        face.mouthId = 0;
+        RunFrame();
+        Assert.Equal(0f, Picture.Of(face.RenderTex!)[64, 42].A, 2);
+    }
+
+    [Fact]
     public void A_material_number_the_renderer_lacks_is_named_and_the_face_drawn_so_far_stays()
     {
         var face = NewFace(FaceSheet.Asset());
