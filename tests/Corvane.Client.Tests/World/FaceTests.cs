@@ -77,6 +77,22 @@ public class FaceTests : PictureApp
     }
 
     [Fact]
+    public void A_face_moved_to_another_material_leaves_the_first_without_the_texture()
+    {
+        var face = NewFace(FaceSheet.Asset());
+        face.targetRenderer!.SharedMaterials = [new Material(), new Material()];
+        face.ResetFacialAsset();
+        var (first, second) = (face.targetRenderer.OwnMaterials[0]!, face.targetRenderer.OwnMaterials[1]!);
+        Assert.Same(face.RenderTex, first.MainTexture);
+
+        (face.materialID, face.useHalfRT) = (1, true);
+        face.ResetFacialAsset();
+
+        Assert.Null(first.MainTexture);
+        Assert.Same(face.RenderTex, second.MainTexture);
+    }
+
+    [Fact]
     public void Without_eye_or_mouth_parts_none_is_drawn_whatever_is_chosen()
     {
         var face = NewFace(FaceSheet.Asset(eyes: 0, mouths: 0));

@@ -116,7 +116,11 @@ public sealed class FacialAnimationController : Component
             size /= 2;
         m_renderTex = TemporaryTargets.Rent(Math.Max((int)size.X, 1), Math.Max((int)size.Y, 1));
 
-        m_targetMaterial = targetRenderer.Exists() ? targetRenderer.OwnMaterials[materialID] : null;
+        // A material that no longer shows the face lets go of the texture, which has gone back to the pool.
+        var material = targetRenderer.Exists() ? targetRenderer.OwnMaterials[materialID] : null;
+        if (m_targetMaterial.Exists() && m_targetMaterial != material)
+            m_targetMaterial.SetTexture(s_mainTexNameId, null);
+        m_targetMaterial = material;
 
         m_dirty = true;
         (eyeId, mouthId) = (0, 0);
