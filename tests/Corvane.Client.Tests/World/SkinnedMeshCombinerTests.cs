@@ -135,6 +135,30 @@ public class SkinnedMeshCombinerTests : LuaApp
         Assert.Null(hero.GetComponent<SkinnedMeshManifest>());
     }
 
+    [Fact]
+    public void Plain_mesh_combining_binds_each_mesh_to_its_own_bones_and_refuses_too_few_bind_poses()
+    {
+        var spare = Data("spare", [first, second], ["Root", "Root/Head"], 0);
+        spare.mesh!.BindPoses = [.. spare.mesh.BindPoses, Matrix4x4.Identity];
+        var two = Data("two", [second], ["Root/Head/Hair", "Root"], 10);
+
+        Assert.True(SkinnedMeshCombiner.Combine(hero.Transform, [spare, two], SkinnedMeshCombineMode.SingleRendererEngineImpl, out var manifest));
+
+        var renderer = manifest!.MeshRenderer!;
+        var mesh = renderer.SharedMesh!;
+        Assert.Equal([first, second, second], renderer.SharedMaterials);
+        Assert.Equal(mesh.BindPoses.Length, renderer.Bones.Length);
+        Assert.Same(hero.Transform.Find("Root"), renderer.Bones[mesh.VertexBones[15].Bone0]);
+        Assert.Same(hero.Transform.Find("Root/Head/Hair"), renderer.Bones[mesh.VertexBones[12].Bone0]);
+        Assert.Equal((24, 4), (manifest.VertexCount, manifest.TriangleCount));
+
+        two.mesh!.BindPoses = [Matrix4x4.Identity];
+        Assert.False(SkinnedMeshCombiner.Combine(hero.Transform, [spare, two], SkinnedMeshCombineMode.SingleRendererEngineImpl, out manifest));
+        ExpectError("The mesh data \"two\" names 2 bones but its mesh has 1 bind poses.");
+        Assert.Null(manifest);
+        Assert.Same(renderer, hero.GetComponent<SkinnedMeshManifest>()!.MeshRenderer);
+    }
+
     /// <summary>Two triangles, one for each material, the second on bone 1.</summary>
     private static SkinnedMeshData Data(string name, Material[] materials, string[] bones, float height)
     {
