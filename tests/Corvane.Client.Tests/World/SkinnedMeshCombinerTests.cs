@@ -159,6 +159,26 @@ public class SkinnedMeshCombinerTests : LuaApp
         Assert.Same(renderer, hero.GetComponent<SkinnedMeshManifest>()!.MeshRenderer);
     }
 
+    [Fact]
+    public void Clones_keep_the_bones_the_one_merging_its_sub_meshes_and_the_other_drawing_a_given_mesh()
+    {
+        var source = Data("coat", [first, second], ["Root", "Root/Head"], 0);
+        source.mesh!.BindPoses = [.. source.mesh.BindPoses, Matrix4x4.Identity];
+
+        var merged = source.CloneWithSubMeshesMerging(second);
+        Assert.Equal(("coat", 1, 12), (merged.mesh!.Name, merged.mesh.SubMeshCount, merged.mesh.VertexCount));
+        Assert.Equal([second], merged.materials);
+        Assert.Equal(merged.mesh.BindPoses.Length, merged.bonePaths.Length);
+        Assert.Equal("Root/Head", merged.bonePaths[merged.mesh.VertexBones[9].Bone0]);
+
+        var mapped = source.CloneWithMeshMapping(new Mesh());
+        Assert.Equal("coat", mapped.mesh!.Name);
+        Assert.Equal(source.mesh.VertexBones.ToArray(), mapped.mesh.VertexBones.ToArray());
+        Assert.Equal(source.mesh.BindPoses, mapped.mesh.BindPoses);
+        Assert.Same(source.bonePaths, mapped.bonePaths);
+        Assert.Empty(SkinnedMeshData.s_TempBoneWeights);
+    }
+
     /// <summary>Two triangles, one for each material, the second on bone 1.</summary>
     private static SkinnedMeshData Data(string name, Material[] materials, string[] bones, float height)
     {
