@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Host.Graphics;
+using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
 using Corvane.World;
 
@@ -43,6 +44,40 @@ public class SkinnedMeshCombinerTests : LuaApp
         two.attributes = MeshAttributes.Normal;
         Assert.False(SkinnedMeshCombiner.Combine(hero.Transform, [one, two], SkinnedMeshCombineMode.SingleRenderer, out _));
         ExpectError("Skinned meshes to be combined must have same attribute");
+    }
+
+    [Theory]
+    [InlineData(MeshAttributes.Color | MeshAttributes.Normal | MeshAttributes.Tangent | MeshAttributes.UV2)]
+    [InlineData(MeshAttributes.Normal)]
+    [InlineData(MeshAttributes.None)]
+    public void The_merged_mesh_carries_each_vertex_array_the_attributes_name_at_each_mesh_offset(MeshAttributes attributes)
+    {
+        var parts = new[] { Data("one", [first, second], ["Root", "Root/Head"], 0), Data("two", [first], ["Root"], 10) };
+        parts[1].mesh!.SetVertexBones([.. Enumerable.Range(0, 6).Select(_ => VertexBones.Only(0))]);
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var mesh = parts[p].mesh!;
+            parts[p].attributes = attributes;
+            mesh.SetUvs(0, [.. Enumerable.Range(0, 6).Select(i => new Vector2(p, i))]);
+            mesh.SetUvs(1, [.. Enumerable.Range(0, 6).Select(_ => Vector2.One)]);
+            mesh.SetColors([.. Enumerable.Range(0, 6).Select(i => new Color32((byte)p, (byte)i, 0, 255))]);
+            mesh.SetNormals([.. Enumerable.Range(0, 6).Select(i => new Vector3(p, i, 1))]);
+            mesh.SetTangents([.. Enumerable.Range(0, 6).Select(i => new Vector4(p, i, 0, -1))]);
+        }
+
+        Assert.True(SkinnedMeshCombiner.Combine(hero.Transform, parts, SkinnedMeshCombineMode.SingleRenderer, out var manifest));
+
+        var merged = manifest!.MeshRenderer!.SharedMesh!;
+        Assert.Equal(new Vector3(0, 10, 0), merged.Positions[6]);
+        Assert.Equal(new Vector2(1, 2), merged.GetUvs(0)[8]);
+        Assert.True(merged.GetUvs(1).IsEmpty);
+        Assert.Equal(Expected(MeshAttributes.Color, new Color32(1, 4, 0, 255)), At(merged.Colors, 10));
+        Assert.Equal(Expected(MeshAttributes.Normal, new Vector3(1, 5, 1)), At(merged.Normals, 11));
+        Assert.Equal(Expected(MeshAttributes.Tangent, new Vector4(0, 3, 0, -1)), At(merged.Tangents, 3));
+        Assert.Equal([0, 1, 0], [merged.VertexBones[0].Bone0, merged.VertexBones[3].Bone0, merged.VertexBones[9].Bone0]);
+
+        T[] Expected<T>(MeshAttributes flag, T value) => attributes.HasFlag(flag) ? [value] : [];
+        static T[] At<T>(ReadOnlySpan<T> values, int index) => values.IsEmpty ? [] : [values[index]];
     }
 
     [Fact]
