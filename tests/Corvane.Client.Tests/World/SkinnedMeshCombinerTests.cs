@@ -127,6 +127,29 @@ public class SkinnedMeshCombinerTests : LuaApp
         Assert.True(group.SceneObject.Exists() && renderer.Exists());
     }
 
+    [Fact]
+    public void Extra_bones_are_placed_before_the_bones_are_bound_and_made_anew_at_every_combine()
+    {
+        var extras = new SceneObject("Extras");
+        new SceneObject("0", extras.Transform);
+        new SceneObject("1", extras.Transform);
+        var data = Data("helmet", [first], ["Root", "Root/Head/Horn"], 0);
+        data.extraBonesTemplate = extras;
+        data.extraBones = [new ExtraBoneInfo { groupId = 1, path = "Root/Head", name = "Horn", localPosition = new Vector3(0, 0.3f, 0) }];
+
+        SkinnedMeshCombiner.Combine(hero.Transform, [data], SkinnedMeshCombineMode.SingleRenderer, out var manifest);
+        var horn = Assert.Single(manifest!.extraBones);
+        SkinnedMeshCombiner.Combine(hero.Transform, [data], SkinnedMeshCombineMode.SingleRenderer, out manifest);
+
+        var head = hero.Transform.Find("Root/Head")!;
+        Assert.False(horn.SceneObject.Exists());
+        Assert.Equal(["Hair", "Horn"], Enumerable.Range(0, head.ChildCount).Select(i => head.GetChild(i).Name));
+        Assert.Same(head.Find("Horn"), Assert.Single(manifest!.extraBones));
+        Assert.Same(head.Find("Horn"), manifest.MeshRenderer!.Bones[1]);
+        Assert.Equal(new Vector3(0, 0.3f, 0), head.Find("Horn")!.LocalPosition);
+        Assert.Equal(2, extras.Transform.ChildCount);
+    }
+
     [Theory]
     [InlineData(SkinnedMeshCombineMode.SingleRenderer)]
     [InlineData(SkinnedMeshCombineMode.SingleRendererEngineImpl)]
