@@ -85,7 +85,13 @@ public class ScriptSurfaceTests : LuaApp
         "Corvane.World.FacialAnimationController.extend_asset_path", "Corvane.World.FacialAnimationController.PlayPhonemeMouthAnimation",
         "Corvane.World.FacialAnimationController.UpdateAnimatorBlendAniamtion",
         "Corvane.World.RoleFacialAnimationController.ResetFacialSMR", "Corvane.World.RoleFacialAnimationController.mouth",
-        "Corvane.Render.DiyTexPart.m_rectOrgPosSize", "Corvane.Render.DiyTexPart.triangles",
+        "Corvane.World.FacialAnimationController.ModelAnimator", "Corvane.World.FacialAnimationController.ResetFacialAsset",
+        "Corvane.World.FacialAnimationController.SetFacialAnimUse", "Corvane.World.FacialAnimationController.StopPhonemeMouthAnimation",
+        "Corvane.World.FacialAnimationController.FindMaxWeightAnimatorClipInfo", "Corvane.World.FacialAnimationController.Start",
+        "Corvane.World.FacialAnimationController.enableAnimationBlend", "Corvane.World.PhonemeSet.GetFaceIdByPhoneme",
+        "Corvane.World.RoleFacialAnimationController.RemoveTargetSMR", "Corvane.World.RoleFacialAnimationController.targetSMR",
+        "Corvane.Render.DiyTexPart.m_rectOrgPosSize", "Corvane.Render.DiyTexPart.triangles", "Corvane.Render.DiyTexPart.uv",
+        "Corvane.Render.DiyTexPart.m_sprite",
 
         // Rendering and lighting
         "Corvane.World.EffectLOD.m_lodDistance", "Corvane.World.EffectLOD.m_lodChangedCallback", "Corvane.World.EffectLOD.CalcLODDis",

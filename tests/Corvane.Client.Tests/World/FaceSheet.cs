@@ -26,10 +26,11 @@ internal static class FaceSheet
     private static readonly Color Tongue = new(0.9f, 0.4f, 0.45f);
     private static readonly Color None = new(0f, 0f, 0f, 0f);
 
-    public static FacialAnimationAsset Asset(int eyes = 2, int mouths = 11)
+    /// <param name="mouthHole">Leaves the face transparent where the mouth parts go, so that only the mouth part fills it.</param>
+    public static FacialAnimationAsset Asset(int eyes = 2, int mouths = 11, bool mouthHole = false)
     {
         var sheet = new PixelTexture(Width, Height);
-        sheet.SetPixels([.. Enumerable.Range(0, Width * Height).Select(i => Paint(i % Width, i / Width))]);
+        sheet.SetPixels([.. Enumerable.Range(0, Width * Height).Select(i => Paint(i % Width, i / Width, mouthHole))]);
         var asset = new FacialAnimationAsset { facePart = Part(sheet, new Rect(0, 0, FaceSize, FaceSize), new Rect(0, 0, FaceSize, FaceSize)) };
         for (int i = 0; i < eyes; i++)
             asset.eyeParts.Add(Part(sheet, new Rect(128, 16 * i, 64, 16), new Rect(32, 72, 64, 16)));
@@ -45,10 +46,13 @@ internal static class FaceSheet
     private static DiyTexPart Part(PixelTexture sheet, Rect source, Rect place) =>
         new() { m_sprite = new Sprite(sheet) { Rect = source }, m_rectOrgPosSize = place };
 
-    private static Color Paint(int x, int y) => x < FaceSize ? Face(x, y) : x < 192 ? Eyes(x - 128, y) : Mouth(x - 192, y);
+    private static Color Paint(int x, int y, bool mouthHole) =>
+        x < FaceSize ? Face(x, y, mouthHole) : x < 192 ? Eyes(x - 128, y) : Mouth(x - 192, y);
 
-    private static Color Face(int x, int y)
+    private static Color Face(int x, int y, bool mouthHole)
     {
+        if (mouthHole && x is >= 48 and < 80 && y is >= 30 and < 46)
+            return None;
         float distance = Vector2.Distance(new Vector2(x, y), new Vector2(64, 60));
         if (distance >= 62)
             return None;

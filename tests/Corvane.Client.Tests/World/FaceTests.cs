@@ -50,6 +50,19 @@ public class FaceTests : PictureApp
     }
 
     [Fact]
+    public void A_redraw_leaves_nothing_of_the_part_it_replaces()
+    {
+        var face = NewFace(FaceSheet.Asset(mouthHole: true));
+        face.mouthId = 10;
+        RunFrame();
+        Assert.True(Picture.Of(face.RenderTex!)[64, 42].A > 0.5f, "the wide mouth fills the hole");
+
+        face.mouthId = 0;
+        RunFrame();
+        Assert.Equal(0f, Picture.Of(face.RenderTex!)[64, 42].A, 2);
+    }
+
+    [Fact]
     public void A_material_number_the_renderer_lacks_is_named_and_the_face_drawn_so_far_stays()
     {
         var face = NewFace(FaceSheet.Asset());
@@ -61,6 +74,22 @@ public class FaceTests : PictureApp
         Assert.Contains("\"Face\" has 1 materials", error.Message);
         Assert.Same(texture, face.RenderTex);
         Assert.Same(texture, face.targetRenderer!.MaterialSlots[0]!.MainTexture);
+    }
+
+    [Fact]
+    public void A_face_moved_to_another_material_leaves_the_first_without_the_texture()
+    {
+        var face = NewFace(FaceSheet.Asset());
+        face.targetRenderer!.SharedMaterials = [new Material(), new Material()];
+        face.ResetFacialAsset();
+        var (first, second) = (face.targetRenderer.OwnMaterials[0]!, face.targetRenderer.OwnMaterials[1]!);
+        Assert.Same(face.RenderTex, first.MainTexture);
+
+        (face.materialID, face.useHalfRT) = (1, true);
+        face.ResetFacialAsset();
+
+        Assert.Null(first.MainTexture);
+        Assert.Same(face.RenderTex, second.MainTexture);
     }
 
     [Fact]

@@ -30,17 +30,8 @@ internal sealed class CombinerContext
                 return null;
             }
 
-            if (mesh.BindPoses.Length < meshData.bonePaths.Length)
-            {
-                HostLog.Error($"The mesh data \"{meshData.Name}\" names {meshData.bonePaths.Length} bones but its mesh has {mesh.BindPoses.Length} bind poses.");
+            if (!HasSoundBones(meshData))
                 return null;
-            }
-
-            if (FirstStrayBone(mesh, meshData.bonePaths.Length) is { } stray)
-            {
-                HostLog.Error($"The mesh data \"{meshData.Name}\" moves vertex {stray} by a bone past its {meshData.bonePaths.Length} bone paths.");
-                return null;
-            }
 
             context.maxVertexCountPerMesh = Math.Max(context.maxVertexCountPerMesh, mesh.VertexCount);
             for (int subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
@@ -55,6 +46,25 @@ internal sealed class CombinerContext
         context.totalVertexCount = vertexOffset;
         context.subMeshRefs.Sort();
         return context;
+    }
+
+    /// <summary>Whether every bone path has a bind pose and every vertex a bone path; logs the fault when not.</summary>
+    public static bool HasSoundBones(SkinnedMeshData meshData)
+    {
+        var mesh = meshData.mesh!;
+        if (mesh.BindPoses.Length < meshData.bonePaths.Length)
+        {
+            HostLog.Error($"The mesh data \"{meshData.Name}\" names {meshData.bonePaths.Length} bones but its mesh has {mesh.BindPoses.Length} bind poses.");
+            return false;
+        }
+
+        if (FirstStrayBone(mesh, meshData.bonePaths.Length) is { } stray)
+        {
+            HostLog.Error($"The mesh data \"{meshData.Name}\" moves vertex {stray} by a bone past its {meshData.bonePaths.Length} bone paths.");
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>The first vertex that names a bone the mesh data has no path for; none when every vertex is bound.</summary>

@@ -45,6 +45,10 @@ public static class SkinnedMeshCombiner
                 manifest = CombineMultiple(target, meshDataArray);
                 return true;
             case SkinnedMeshCombineMode.SingleRendererEngineImpl:
+                // Each mesh's bones follow those of the meshes before it by its bind poses, so a short list would bind
+                // the next mesh's vertices to the wrong bones.
+                if (!Array.TrueForAll(meshDataArray, CombinerContext.HasSoundBones))
+                    return false;
                 manifest = CombineByEngine(target, meshDataArray);
                 return true;
             default:
@@ -74,6 +78,9 @@ public static class SkinnedMeshCombiner
             {
                 entries.Add(new CombineEntry(data.mesh, subMesh));
                 paths.AddRange(data.bonePaths);
+
+                // Bind poses that no vertex uses still count in the combined skeleton; the root fills their places.
+                paths.AddRange(Enumerable.Repeat("", data.mesh.BindPoses.Length - data.bonePaths.Length));
                 indices += data.mesh.GetIndices(subMesh).Length;
             }
         }

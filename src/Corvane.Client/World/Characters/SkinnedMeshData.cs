@@ -65,8 +65,9 @@ public sealed class SkinnedMeshData : SettingsAsset
         copy.mesh = new Mesh { Name = mesh.Name };
         MeshCombiner.Combine(copy.mesh, entries, mergeSubMeshes: true, useTransforms: false);
 
-        // Every entry repeats the mesh's bind poses, so the bones repeat with them.
-        copy.bonePaths = [.. Enumerable.Repeat(bonePaths, mesh.SubMeshCount).SelectMany(paths => paths)];
+        // Every entry repeats the mesh's bind poses, so the bones repeat with them; the root stands in for spare poses.
+        var perEntry = bonePaths.Concat(Enumerable.Repeat("", Math.Max(mesh.BindPoses.Length - bonePaths.Length, 0)));
+        copy.bonePaths = [.. Enumerable.Repeat(perEntry, mesh.SubMeshCount).SelectMany(paths => paths)];
         return copy;
     }
 

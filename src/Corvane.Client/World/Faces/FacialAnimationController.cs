@@ -115,9 +115,12 @@ public sealed class FacialAnimationController : Component
         if (useHalfRT)
             size /= 2;
         m_renderTex = TemporaryTargets.Rent(Math.Max((int)size.X, 1), Math.Max((int)size.Y, 1));
-        ClearTexture(m_renderTex);
 
-        m_targetMaterial = targetRenderer.Exists() ? targetRenderer.OwnMaterials[materialID] : null;
+        // A material that no longer shows the face lets go of the texture, which has gone back to the pool.
+        var material = targetRenderer.Exists() ? targetRenderer.OwnMaterials[materialID] : null;
+        if (m_targetMaterial.Exists() && m_targetMaterial != material)
+            m_targetMaterial.SetTexture(s_mainTexNameId, null);
+        m_targetMaterial = material;
 
         m_dirty = true;
         (eyeId, mouthId) = (0, 0);
@@ -214,7 +217,8 @@ public sealed class FacialAnimationController : Component
             m_targetMaterial.SetTexture(s_mainTexNameId, null);
     }
 
-    // A pooled texture may still hold what its last user drew, which would show where the face is transparent.
+    // The parts are blended over what the texture holds: a pooled texture may still show its last user's drawing, and a
+    // redraw would keep the part it replaces wherever the face and the new part are transparent.
     private static void ClearTexture(RenderTexture texture)
     {
         using var saved = Gpu.SaveState();
@@ -239,6 +243,7 @@ public sealed class FacialAnimationController : Component
         s_tmpArray[FaceSlot] = asset!.facePart;
         s_tmpArray[MouthSlot] = PartAt(asset.mouthParts, mouthId);
         s_tmpArray[EyeSlot] = PartAt(asset.eyeParts, eyeId);
+        ClearTexture(m_renderTex!);
         TextureMerger.Merge(m_renderTex, s_tmpArray, null, m_pictureSize);
         m_targetMaterial?.SetTexture(s_mainTexNameId, m_renderTex);
     }
