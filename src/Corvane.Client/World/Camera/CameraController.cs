@@ -129,7 +129,14 @@ public sealed class CameraController : Component
     private Quaternion _targetRotation = Quaternion.Identity;
     private bool _isRotationUpdate;
     private Vector3 _targetPosition;
-    private StepChange _stepChange;
+    private bool _isStepChangeDisAndRotate;
+    private float _stepChangeDisFinal;
+    private float _stepChangeDisPreFrame;
+    private float _stepChangeXRotateFinal;
+    private float _stepChangeXRotatePreFrame;
+    private float _stepChangeYRotateFinal;
+    private float _stepChangeYRotatePreFrame;
+    private int _stepChangeCount;
     private bool isInitCfg;
     private readonly CameraGround ground;
 
@@ -156,7 +163,7 @@ public sealed class CameraController : Component
 
     public bool IsMoving => ground.IsMoving;
 
-    public bool IsStepChanging => _stepChange.Active;
+    public bool IsStepChanging => _isStepChangeDisAndRotate;
 
     public static float ClampAngle(float angle, float min, float max)
     {
@@ -195,11 +202,12 @@ public sealed class CameraController : Component
         int steps = (int)(time * StepsPerSecond);
         if (time > 0f && steps == 0)
             steps = 1;
-        _stepChange = new StepChange(
-            true,
-            steps,
-            new Vector3(dis, xRotate, yRotate),
-            (new Vector3(dis, xRotate, yRotate) - new Vector3(curDistance, xCurRotate, yCurRotate)) / steps);
+        (_stepChangeDisFinal, _stepChangeXRotateFinal, _stepChangeYRotateFinal) = (dis, xRotate, yRotate);
+        _stepChangeDisPreFrame = (dis - curDistance) / steps;
+        _stepChangeXRotatePreFrame = (xRotate - xCurRotate) / steps;
+        _stepChangeYRotatePreFrame = (yRotate - yCurRotate) / steps;
+        _stepChangeCount = steps;
+        _isStepChangeDisAndRotate = true;
     }
 
     /// <summary>Tweens <see cref="curDistance"/> by the amount over a second; the camera keeps its offset until it is rebuilt.</summary>
@@ -379,7 +387,7 @@ public sealed class CameraController : Component
 
     protected override void EveryFrame()
     {
-        if (_stepChange.Active)
+        if (_isStepChangeDisAndRotate)
         {
             StepChangeDisAndRotateUpdate();
             return;
@@ -489,15 +497,20 @@ public sealed class CameraController : Component
 
     private void StepChangeDisAndRotateUpdate()
     {
-        var change = _stepChange;
-        int left = change.Left - 1;
-        var values = new Vector3(curDistance, xCurRotate, yCurRotate);
-        if (left > 0)
-            values += change.Step;
-        else if (left == 0)
-            values = change.Final;
-        _stepChange = left > 0 ? change with { Left = left } : default;
-        (curDistance, xCurRotate, yCurRotate) = (values.X, values.Y, values.Z);
+        _stepChangeCount--;
+        if (_stepChangeCount > 0)
+        {
+            curDistance += _stepChangeDisPreFrame;
+            xCurRotate += _stepChangeXRotatePreFrame;
+            yCurRotate += _stepChangeYRotatePreFrame;
+        }
+        else
+        {
+            if (_stepChangeCount == 0)
+                (curDistance, xCurRotate, yCurRotate) = (_stepChangeDisFinal, _stepChangeXRotateFinal, _stepChangeYRotateFinal);
+            _isStepChangeDisAndRotate = false;
+        }
+
         ApplyDistanceAndAngles();
     }
 
@@ -656,7 +669,4 @@ public sealed class CameraController : Component
         if (box.Exists())
             box.Enabled = false;
     }
-
-    /// <summary>A stepped change of distance, yaw and pitch (in that order in the vectors).</summary>
-    private readonly record struct StepChange(bool Active, int Left, Vector3 Final, Vector3 Step);
 }
