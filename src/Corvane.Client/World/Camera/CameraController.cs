@@ -150,8 +150,8 @@ public sealed class CameraController : Component
             m_targetSceneObject = value;
             if (!value.Exists())
                 return;
-            ground.TargetIdeal = value.Transform.Position;
-            ground.PlaneHeight = value.Transform.Position.Y;
+            ground._targetIdealPosition = value.Transform.Position;
+            ground.targetPlane = new Plane(Vector3.UnitY, -value.Transform.Position.Y);
         }
     }
 
@@ -161,7 +161,7 @@ public sealed class CameraController : Component
     /// <summary>The last axis turn, already scaled.</summary>
     public Vector2 AxisTurn => _tempR;
 
-    public bool IsMoving => ground.IsMoving;
+    public bool IsMoving => ground._isMoveing;
 
     public bool IsStepChanging => _isStepChangeDisAndRotate;
 
@@ -222,16 +222,16 @@ public sealed class CameraController : Component
 
     public void UpdateCameraPosition(float x, float y, float z)
     {
-        ground.CameraIdeal = new Vector3(x, y, z);
-        Transform.Position = ground.CameraIdeal;
+        ground._cameraIdealPosition = new Vector3(x, y, z);
+        Transform.Position = ground._cameraIdealPosition;
     }
 
-    public void UpdateIdlePos() => ground.CameraIdeal = Transform.Position;
+    public void UpdateIdlePos() => ground._cameraIdealPosition = Transform.Position;
 
     public void CameraTargetMoveEnd()
     {
         if (m_targetSceneObject.Exists())
-            ground.TargetIdeal = m_targetSceneObject.Transform.Position;
+            ground._targetIdealPosition = m_targetSceneObject.Transform.Position;
     }
 
     public void AddFollowCamera(Transform ca) => followCameraTrans.Add(ca);
@@ -282,7 +282,7 @@ public sealed class CameraController : Component
         if (m_bInFarm)
             UpdateCameraPosition(Transform.Position.X, Transform.Position.Y, Transform.Position.Z);
         if (gesture.GetTouchFingerByIndex(0) is { } finger)
-            ground.LastScreen = finger.position;
+            ground.lastScreenPos = finger.position;
     }
 
     public void OnDrag(TouchGesture gesture)
@@ -296,9 +296,9 @@ public sealed class CameraController : Component
                 ground.CalculateCameraMovePos(finger.deltaPosition);
                 break;
             case CameraControllerType.ControlTarget:
-                ground.CurScreen = finger.position;
+                ground.curScreenPos = finger.position;
                 ground.CalculateCameraTargetMovePos(finger.position);
-                ground.LastScreen = finger.position;
+                ground.lastScreenPos = finger.position;
                 break;
             case CameraControllerType.FollowTarget when useAnimRotate:
                 CameraRotationEaseInit(finger.deltaPosition);
@@ -346,11 +346,11 @@ public sealed class CameraController : Component
     protected override void WhenCreated()
     {
         _camera = ground.Camera = GetComponent<Camera>();
-        ground.CameraIdeal = Transform.Position;
+        ground._cameraIdealPosition = Transform.Position;
         _rotation = Transform.Rotation;
         _tmp = new Vector3(0f, 0f, -curDistance);
         if (m_targetSceneObject.Exists())
-            ground.PlaneHeight = m_targetSceneObject.Transform.Position.Y;
+            ground.targetPlane = new Plane(Vector3.UnitY, -m_targetSceneObject.Transform.Position.Y);
         ground.ScreenHeight = Screen.Height;
         if (isInitCfg)
             return;
@@ -360,7 +360,7 @@ public sealed class CameraController : Component
 
     protected override void WhenEnabled()
     {
-        ground.IsMoving = false;
+        ground._isMoveing = false;
         ScreenTouch.On_TouchStart += OnTouchStart;
         ScreenTouch.On_Drag += OnDrag;
         ScreenTouch.On_Pinch += OnPinch;
@@ -456,9 +456,9 @@ public sealed class CameraController : Component
 
         // A target that was authored or found by its tag never passed the property, so control drags start from it here:
         // from the origin, the first one would throw the target there.
-        _targetPosition = ground.TargetIdeal = m_targetSceneObject.Transform.Position;
+        _targetPosition = ground._targetIdealPosition = m_targetSceneObject.Transform.Position;
         RecountCamera();
-        ground.PlaneHeight = m_targetSceneObject.Transform.Position.Y;
+        ground.targetPlane = new Plane(Vector3.UnitY, -m_targetSceneObject.Transform.Position.Y);
     }
 
     private void DoAxisControl()
@@ -581,12 +581,12 @@ public sealed class CameraController : Component
             case CameraControllerType.Translation:
                 var here = Transform.Position;
                 UpdateCameraPosition(here.X, here.Y, here.Z);
-                var wanted = offset + ground.CameraIdeal;
+                var wanted = offset + ground._cameraIdealPosition;
                 PlaceCamera(m_bInFarm ? ground.ConstrainToMoveArea(wanted) : wanted);
                 break;
         }
 
-        ground.CameraIdeal = Transform.Position;
+        ground._cameraIdealPosition = Transform.Position;
     }
 
     // The offset is taken after the eased turn, so that the camera orbits with its rotation instead of jumping ahead of it.
