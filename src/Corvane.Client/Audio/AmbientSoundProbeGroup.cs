@@ -172,12 +172,13 @@ public sealed class AmbientSoundProbeGroup : Component
 
         /// <summary>From the listener to each probe.</summary>
         private float[] distances = [];
+        private bool m_HasScheduledJob;
 
         public int srcOffset { get; private set; }
 
         public int count { get; private set; }
 
-        public bool hasScheduledJob { get; private set; }
+        public bool hasScheduledJob => m_HasScheduledJob;
 
         public Span<RayQuery> Prepare(int offset, int rays, out Span<float> rayDistances)
         {
@@ -191,16 +192,16 @@ public sealed class AmbientSoundProbeGroup : Component
         public void Commit()
         {
             Rays.CastBatch(commands.AsSpan(0, count), results);
-            hasScheduledJob = true;
+            m_HasScheduledJob = true;
         }
 
         public ReadOnlySpan<RayHit> Complete(out ReadOnlySpan<float> rayDistances)
         {
-            hasScheduledJob = false;
+            m_HasScheduledJob = false;
             rayDistances = distances.AsSpan(0, count);
             return results.AsSpan(0, count);
         }
 
-        public void Destroy() => (srcOffset, count, hasScheduledJob) = (0, 0, false);
+        public void Destroy() => (srcOffset, count, m_HasScheduledJob) = (0, 0, false);
     }
 }

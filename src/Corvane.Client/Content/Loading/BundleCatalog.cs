@@ -7,14 +7,15 @@ internal sealed class BundleCatalog
 {
     private readonly Dictionary<string, string[]> m_Dependencies = [];
     private readonly Dictionary<string, string> m_VariantMap = [];
+    private readonly BundleManifest m_AssetBundleManifest;
 
     public BundleCatalog(BundleManifest manifest, string? locale)
     {
-        Manifest = manifest;
+        m_AssetBundleManifest = manifest;
         BuildVariantMap(locale);
     }
 
-    public BundleManifest Manifest { get; }
+    public BundleManifest Manifest => m_AssetBundleManifest;
 
     public string GetMappedName(string path) => m_VariantMap.GetValueOrDefault(path, path);
 
@@ -22,14 +23,14 @@ internal sealed class BundleCatalog
     public string[] GetDependencies(string name)
     {
         if (!m_Dependencies.TryGetValue(name, out string[]? dependencies))
-            m_Dependencies[name] = dependencies = Array.ConvertAll(Manifest.AllDependenciesOf(name), GetMappedName);
+            m_Dependencies[name] = dependencies = Array.ConvertAll(m_AssetBundleManifest.AllDependenciesOf(name), GetMappedName);
 
         return dependencies;
     }
 
     private void BuildVariantMap(string? locale)
     {
-        var variants = Manifest.Variants.ToHashSet();
+        var variants = m_AssetBundleManifest.Variants.ToHashSet();
         foreach (string variant in variants)
         {
             string baseName = BundleManifest.BaseOf(variant);

@@ -15,6 +15,13 @@ public sealed class ActivityManager : SidePackageManager
 
     private static ActivityManager? manager;
     private static bool m_skipLocal;
+    private static string curCdn = DefaultCdn;
+    private static int curServerID = DefaultServerId;
+    private static string curRemoteVersion = "";
+    private static string localPath = "";
+    private static string curLocale = DefaultLocale;
+    private static string luaUrlCur = "";
+    private static string luaUrl = "";
 
     static ActivityManager() => Application.Stopped += () =>
     {
@@ -25,21 +32,49 @@ public sealed class ActivityManager : SidePackageManager
     public static event Action<string>? onMsgFromActivity;
 
     /// <summary>Kept for the scripts.</summary>
-    public static string CurCdn { get; set; } = DefaultCdn;
+    public static string CurCdn
+    {
+        get => curCdn;
+        set => curCdn = value;
+    }
 
-    public static int CurServerID { get; set; } = DefaultServerId;
+    public static int CurServerID
+    {
+        get => curServerID;
+        set => curServerID = value;
+    }
 
     /// <summary>Kept for the scripts.</summary>
-    public static string CurRemoteVersion { get; set; } = "";
+    public static string CurRemoteVersion
+    {
+        get => curRemoteVersion;
+        set => curRemoteVersion = value;
+    }
 
-    public static string LocalPath { get; set; } = "";
+    public static string LocalPath
+    {
+        get => localPath;
+        set => localPath = value;
+    }
 
-    public static string CurLocale { get; set; } = DefaultLocale;
+    public static string CurLocale
+    {
+        get => curLocale;
+        set => curLocale = value;
+    }
 
     /// <summary>The address that the package is downloaded from.</summary>
-    public static string LuaUrlCur { get; set; } = "";
+    public static string LuaUrlCur
+    {
+        get => luaUrlCur;
+        set => luaUrlCur = value;
+    }
 
-    public static string LuaUrl { get; set; } = "";
+    public static string LuaUrl
+    {
+        get => luaUrl;
+        set => luaUrl = value;
+    }
 
     public static void Initialize()
     {

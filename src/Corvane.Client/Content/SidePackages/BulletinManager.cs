@@ -12,6 +12,11 @@ public sealed class BulletinManager : SidePackageManager
 
     private static BulletinManager? manager;
     private static string? m_ChannelCode;
+    private static string m_curDomainDyn = "";
+    private static string m_productCode = "";
+    private static string m_bulletinVersion = "";
+    private static string curLocale = DefaultLocale;
+    private static string localPath = "";
 
     static BulletinManager() => Application.Stopped += () =>
     {
@@ -21,13 +26,29 @@ public sealed class BulletinManager : SidePackageManager
 
     public static event Action<string>? onMsgFromBulletin;
 
-    public static string CurDomainDyn { get; set; } = "";
+    public static string CurDomainDyn
+    {
+        get => m_curDomainDyn;
+        set => m_curDomainDyn = value;
+    }
 
-    public static string ProductCode { get; set; } = "";
+    public static string ProductCode
+    {
+        get => m_productCode;
+        set => m_productCode = value;
+    }
 
-    public static string BulletinVersion { get; set; } = "";
+    public static string BulletinVersion
+    {
+        get => m_bulletinVersion;
+        set => m_bulletinVersion = value;
+    }
 
-    public static string CurLocale { get; set; } = DefaultLocale;
+    public static string CurLocale
+    {
+        get => curLocale;
+        set => curLocale = value;
+    }
 
     /// <summary>The application's channel, unless another is set.</summary>
     public static string ChannelCode
@@ -36,7 +57,11 @@ public sealed class BulletinManager : SidePackageManager
         set => m_ChannelCode = value;
     }
 
-    public static string LocalPath { get; set; } = "";
+    public static string LocalPath
+    {
+        get => localPath;
+        set => localPath = value;
+    }
 
     public static void Initialize()
     {

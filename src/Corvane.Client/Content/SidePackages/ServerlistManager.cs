@@ -23,6 +23,11 @@ public sealed class ServerlistManager : Component
     private const float TimeoutSeconds = 30f;
 
     private static SceneObject? manager;
+    private static IServerlistListener? m_ServerListListener;
+    private static string remoteUrl = "";
+    private static string version = "";
+    private static string group = "";
+    private static string localPath = "";
 
     static ServerlistManager() => Application.Stopped += () =>
     {
@@ -30,15 +35,35 @@ public sealed class ServerlistManager : Component
         RemoteUrl = Version = Group = LocalPath = "";
     };
 
-    public static IServerlistListener? ServerlistListener { get; set; }
+    public static IServerlistListener? ServerlistListener
+    {
+        get => m_ServerListListener;
+        set => m_ServerListListener = value;
+    }
 
-    public static string RemoteUrl { get; set; } = "";
+    public static string RemoteUrl
+    {
+        get => remoteUrl;
+        set => remoteUrl = value;
+    }
 
-    public static string Version { get; set; } = "";
+    public static string Version
+    {
+        get => version;
+        set => version = value;
+    }
 
-    public static string Group { get; set; } = "";
+    public static string Group
+    {
+        get => group;
+        set => group = value;
+    }
 
-    public static string LocalPath { get; set; } = "";
+    public static string LocalPath
+    {
+        get => localPath;
+        set => localPath = value;
+    }
 
     private static SceneObject Manager =>
         manager.Exists() ? manager : throw new InvalidOperationException("[ServerlistManager] Initialize must be called first.");

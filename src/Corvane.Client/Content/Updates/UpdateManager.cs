@@ -16,6 +16,15 @@ public sealed class UpdateManager : Component
     private static SceneObject? manager;
     private static PatchStore? store;
     private static PatchesConfig? m_PatchConfig;
+    private static IUpdateListener? m_UpdateListener;
+    private static string? m_CDNVersion;
+    private static string? m_PatchesUrl;
+    private static string? m_ResCDNUrl;
+    private static string? m_ResPath;
+    private static string? m_HomePath;
+    private static string[]? m_Domains;
+    private static DelegateCheckPatches? m_CheckPatchesDelegate;
+    private static int m_CheckPatchesTimeout = DefaultCheckTimeout;
 
     private UpdateRun? run;
 
@@ -28,23 +37,47 @@ public sealed class UpdateManager : Component
         CheckPatchesTimeout = DefaultCheckTimeout;
     };
 
-    public static IUpdateListener? UpdateListener { get; set; }
+    public static IUpdateListener? UpdateListener
+    {
+        get => m_UpdateListener;
+        set => m_UpdateListener = value;
+    }
 
     /// <summary>The content servers' resource version. A stored patch list counts only while it stays the same.</summary>
-    public static string? CDNVersion { get; set; }
+    public static string? CDNVersion
+    {
+        get => m_CDNVersion;
+        set => m_CDNVersion = value;
+    }
 
     /// <summary>The server of the patch list.</summary>
-    public static string? PatchesUrl { get; set; }
+    public static string? PatchesUrl
+    {
+        get => m_PatchesUrl;
+        set => m_PatchesUrl = value;
+    }
 
     /// <summary>The server of the patch files.</summary>
-    public static string? ResCDNUrl { get; set; }
+    public static string? ResCDNUrl
+    {
+        get => m_ResCDNUrl;
+        set => m_ResCDNUrl = value;
+    }
 
     /// <summary>The path below either server.</summary>
-    public static string? ResPath { get; set; }
+    public static string? ResPath
+    {
+        get => m_ResPath;
+        set => m_ResPath = value;
+    }
 
     public static string? Locale { get; set; }
 
-    public static string? HomePath { get; set; }
+    public static string? HomePath
+    {
+        get => m_HomePath;
+        set => m_HomePath = value;
+    }
 
     public static string? CacheJsonPath { get; set; }
 
@@ -55,11 +88,23 @@ public sealed class UpdateManager : Component
     public static string? PackagesPath { get; set; }
 
     /// <summary>Every content server, for whoever chooses among them.</summary>
-    public static string[]? Domains { get; set; }
+    public static string[]? Domains
+    {
+        get => m_Domains;
+        set => m_Domains = value;
+    }
 
-    public static DelegateCheckPatches? CheckPatchesDelegate { get; set; }
+    public static DelegateCheckPatches? CheckPatchesDelegate
+    {
+        get => m_CheckPatchesDelegate;
+        set => m_CheckPatchesDelegate = value;
+    }
 
-    public static int CheckPatchesTimeout { get; set; } = DefaultCheckTimeout;
+    public static int CheckPatchesTimeout
+    {
+        get => m_CheckPatchesTimeout;
+        set => m_CheckPatchesTimeout = value;
+    }
 
     public static PatchesConfig? PatchesConfig
     {

@@ -24,29 +24,55 @@ public sealed class AppConfigManager : Component
     private static bool m_bUseHttps = true;
     private static bool m_bFirstActivation;
     private static bool m_bIsActivationDay;
+    private static IClientConfigListener? m_ClientListener;
+    private static AgeConfig? m_ageCfg;
+    private static bool m_bUseSDK;
+    private static bool m_bServerListUpdateSuccess;
+    private static string m_sCurVersion = "";
 
     static AppConfigManager() => Application.Stopped += () =>
     {
         (m_clientCfg, m_sChannelCode, m_bUseHttps, GameCacheHomePath) = (null, "", true, null);
         (m_bFirstActivation, m_bIsActivationDay) = (false, false);
-        (ClientListener, AgeConfig, m_DomainIndex, CurVersion, UseSDK, ServerListUpdateSuccess) = (null, null, -1, "", false, false);
+        (m_ClientListener, m_ageCfg, m_DomainIndex, m_sCurVersion) = (null, null, -1, "");
+        (m_bUseSDK, m_bServerListUpdateSuccess) = (false, false);
     };
 
     /// <summary>Lets the boot add the component that carries out the three requests, which need the content system.</summary>
     internal static event Action<SceneObject>? ObjectCreated;
 
-    public static IClientConfigListener? ClientListener { get; set; }
+    public static IClientConfigListener? ClientListener
+    {
+        get => m_ClientListener;
+        set => m_ClientListener = value;
+    }
 
-    public static AgeConfig? AgeConfig { get; set; }
+    public static AgeConfig? AgeConfig
+    {
+        get => m_ageCfg;
+        set => m_ageCfg = value;
+    }
 
     /// <summary>Kept for the scripts.</summary>
-    public static bool UseSDK { get; set; }
+    public static bool UseSDK
+    {
+        get => m_bUseSDK;
+        set => m_bUseSDK = value;
+    }
 
     /// <summary>The server list was downloaded during this boot.</summary>
-    public static bool ServerListUpdateSuccess { get; set; }
+    public static bool ServerListUpdateSuccess
+    {
+        get => m_bServerListUpdateSuccess;
+        set => m_bServerListUpdateSuccess = value;
+    }
 
     /// <summary>The application's version, a dot and the resource version; set when the game is entered.</summary>
-    public static string CurVersion { get; set; } = "";
+    public static string CurVersion
+    {
+        get => m_sCurVersion;
+        set => m_sCurVersion = value;
+    }
 
     /// <summary>This is the first start of this version of the application.</summary>
     public static bool FirstActivation => m_bFirstActivation;

@@ -22,10 +22,18 @@ public sealed class LuaNetworkManager : ManagerTemplate<LuaNetworkManager>
     private static readonly byte[] tempBuffer = new byte[DEFAULT_RECV_BUF_SIZE];
     private static readonly CustomMessageTables tables = new();
 
-    private static readonly EventAction<Action> m_connectedToServerAction = Plain(GameEventTypes.ConnectedToServer);
-    private static readonly EventAction<Action> m_disconnectedFromServerAction = Plain(GameEventTypes.DisconnectedFromServer);
-    private static readonly EventAction<Action> m_connectFaildAction = Plain(GameEventTypes.ConnectServerFailed);
-    private static readonly EventAction<Action> m_stocSyncPlayerDataEndAction = Plain(GameEventTypes.StocSyncPlayerDataEnd);
+    private static readonly EventAction<Action> m_connectedToServerAction =
+        new(GameEventTypes.ConnectedToServer, OnConnectedToServer);
+
+    private static readonly EventAction<Action> m_disconnectedFromServerAction =
+        new(GameEventTypes.DisconnectedFromServer, OnDisconnectedFromServer);
+
+    private static readonly EventAction<Action> m_connectFaildAction =
+        new(GameEventTypes.ConnectServerFailed, OnConnectServerFailed);
+
+    private static readonly EventAction<Action> m_stocSyncPlayerDataEndAction =
+        new(GameEventTypes.StocSyncPlayerDataEnd, OnStocSyncPlayerDataEnd);
+
     private static readonly EventAction<Action<int, string>> m_serverErrorCodeAction =
         new(GameEventTypes.EngineServerErrorCode, OnServerErrorCode);
 
@@ -147,7 +155,13 @@ public sealed class LuaNetworkManager : ManagerTemplate<LuaNetworkManager>
         base.WhenDestroyed();
     }
 
-    private static EventAction<Action> Plain(GameEventTypes eventType) => new(eventType, (action, _) => action?.Invoke());
+    private static void OnConnectedToServer(Action? action, object[] args) => action?.Invoke();
+
+    private static void OnDisconnectedFromServer(Action? action, object[] args) => action?.Invoke();
+
+    private static void OnConnectServerFailed(Action? action, object[] args) => action?.Invoke();
+
+    private static void OnStocSyncPlayerDataEnd(Action? action, object[] args) => action?.Invoke();
 
     private static void OnServerErrorCode(Action<int, string>? action, object[] args)
     {

@@ -160,8 +160,9 @@ public sealed class GameSocket
             return;
         }
 
-        foreach (var address in ipAddrs)
+        for (int connectIPIndex = 0; connectIPIndex < ipAddrs.Length; connectIPIndex++)
         {
+            var address = ipAddrs[connectIPIndex];
             if (await TryConnectNextIP(attempt, address, port) is { } connected)
             {
                 await OnConnectSuccess(attempt, connected, address);

@@ -29,12 +29,29 @@ public sealed class SimpleSDKObject : Component
     private static SDKParam _SDKParam = new();
     private static string _serverId = "";
     private static ProtectedStore? accountStore;
+    private static string _productCode = "";
+    private static List<string> _domianlist = [];
+    private static string _SDKChannelCode = "";
+    private static string _md5Key = "";
+    private static string _wqMD5Key = "";
+    private static string _wqDomain = "";
+    private static string _sQrCodeEncryptionKey = "";
+    private static string _qrCodeKey = "";
+    private static string _qrDomain = "";
+    private static string _qrPlatformID = "";
+    private static int _qrCodeCheckInterval;
+    private static bool m_UseNewSDK;
 
-    static SimpleSDKObject() => Application.Stopped += () =>
+    static SimpleSDKObject()
     {
-        (m_Instance, settings, _SDKParam, _serverId, accountStore) = (null, new(), new(), "", null);
-        _SDKParams.Clear();
-    };
+        TakeEntry(settings);
+        Application.Stopped += () =>
+        {
+            (m_Instance, settings, _SDKParam, _serverId, accountStore) = (null, new(), new(), "", null);
+            _SDKParams.Clear();
+            TakeEntry(settings);
+        };
+    }
 
     public SimpleSDKObject()
     {
@@ -50,33 +67,33 @@ public sealed class SimpleSDKObject : Component
 
     public static string PlatformFlag => _SDKParam.platformFlag;
 
-    public static string ProductCode => settings.ProductCode;
+    public static string ProductCode => _productCode;
 
-    public static IReadOnlyList<string> DomainList => settings.domainlist;
+    public static IReadOnlyList<string> DomainList => _domianlist;
 
-    public static string SDKChannelCode => settings.SDKChannelCode;
+    public static string SDKChannelCode => _SDKChannelCode;
 
-    public static string MD5Key => settings.Key;
+    public static string MD5Key => _md5Key;
 
-    public static string WQMD5Key => settings.WQKey;
+    public static string WQMD5Key => _wqMD5Key;
 
-    public static string WQDomain => settings.WQDomain;
+    public static string WQDomain => _wqDomain;
 
-    public static bool UseNewSDK => settings.UseNewSDK;
+    public static bool UseNewSDK => m_UseNewSDK;
 
     public static string SigningSalt => settings.SigningSalt;
 
-    public static string QrCodeEncryptionKey => settings.QrCodeEncryptionKey;
+    public static string QrCodeEncryptionKey => _sQrCodeEncryptionKey;
 
     public static string QrCodeFallbackKey => settings.QrCodeFallbackKey;
 
-    public static string QrCodeKey => settings.QrCodeKey;
+    public static string QrCodeKey => _qrCodeKey;
 
-    public static string QrDomain => settings.QrCodeDomain;
+    public static string QrDomain => _qrDomain;
 
-    public static string QrPlatformID => settings.QrCodePlatformID;
+    public static string QrPlatformID => _qrPlatformID;
 
-    public static int QrCodeCheckInterval => settings.QrCodeCheckInterval;
+    public static int QrCodeCheckInterval => _qrCodeCheckInterval;
 
     public static string ProductTag => settings.ProductTag;
 
@@ -215,9 +232,19 @@ public sealed class SimpleSDKObject : Component
 
     public void SDKCollectionReport(string url, string json) => StartRoutine(DoSDKCollectionReport(url, json));
 
+    private static void TakeEntry(SimpleSDK entry)
+    {
+        (_productCode, _domianlist, _SDKChannelCode) = (entry.ProductCode, entry.domainlist, entry.SDKChannelCode);
+        (_md5Key, _wqMD5Key, _wqDomain) = (entry.Key, entry.WQKey, entry.WQDomain);
+        (_sQrCodeEncryptionKey, _qrCodeKey, _qrDomain, _qrPlatformID) =
+            (entry.QrCodeEncryptionKey, entry.QrCodeKey, entry.QrCodeDomain, entry.QrCodePlatformID);
+        (_qrCodeCheckInterval, m_UseNewSDK) = (entry.QrCodeCheckInterval, entry.UseNewSDK);
+    }
+
     internal static void Configure(SimpleSDK entry, SDKParam activeParam)
     {
         (settings, _SDKParam) = (entry, activeParam);
+        TakeEntry(entry);
         CollectReportUrlContants.collect_base_url = entry.collectBaseUrl;
         CollectReportUrlContants.collect_sdk_action_url = entry.collectSDKUrl;
         CollectReportUrlContants.collect_game_action_url = entry.collectGameUrl;

@@ -34,43 +34,43 @@ public static class TextureMerger
     static TextureMerger() => Application.Stopped += () => s_Material = null;
 
     /// <summary>Draws the parts in order over what the target holds, and returns it; null for arguments it cannot use.</summary>
-    public static RenderTexture? Merge(RenderTexture? target, DiyTexPart?[]? parts, Vector4[]? hsv = null) =>
-        Merge(target, parts, hsv, Vector2.Zero);
+    public static RenderTexture? Merge(RenderTexture? rtt, DiyTexPart?[]? features, Vector4[]? HSVs = null) =>
+        Merge(rtt, features, HSVs, Vector2.Zero);
 
     /// <summary>
     /// As <see cref="Merge(RenderTexture?, DiyTexPart?[], Vector4[])"/>, for a picture of the given size in pixels, which
     /// the parts' rectangles are measured in: a target of another size holds the whole picture, scaled. A size that is not
     /// positive is the target's own.
     /// </summary>
-    public static RenderTexture? Merge(RenderTexture? target, DiyTexPart?[]? parts, Vector4[]? hsv, Vector2 pictureSize)
+    public static RenderTexture? Merge(RenderTexture? rtt, DiyTexPart?[]? features, Vector4[]? HSVs, Vector2 pictureSize)
     {
-        if (target is null || parts is not { Length: > 0 } || (hsv is not null && hsv.Length != parts.Length))
+        if (rtt is null || features is not { Length: > 0 } || (HSVs is not null && HSVs.Length != features.Length))
             return null;
 
-        var scale = pictureSize.X > 0 && pictureSize.Y > 0 ? pictureSize / new Vector2(target.Width, target.Height) : Vector2.One;
+        var scale = pictureSize.X > 0 && pictureSize.Y > 0 ? pictureSize / new Vector2(rtt.Width, rtt.Height) : Vector2.One;
 
         // The target is not cleared, and sRGB writing stays on afterwards.
         Gpu.SrgbWrite = true;
         using (Gpu.SaveState())
         {
-            Gpu.ActiveTarget = target;
+            Gpu.ActiveTarget = rtt;
             // The shader places parts in the target's pixels; a larger picture is seen through a wider view.
             Gpu.SetFlatMatrices(0, scale.X, 0, scale.Y);
             int next = 0;
             do
             {
-                int first = FindVaildFeatureID(parts, next);
+                int first = FindVaildFeatureID(features, next);
                 if (first < 0)
                     break;
-                next = SetupGroup(parts, first);
-                MergeGroup(parts, hsv);
+                next = SetupGroup(features, first);
+                MergeGroup(features, HSVs);
             }
             while (next > 0);
         }
 
         Gpu.ActiveTarget = null;
         ClearGroup();
-        return target;
+        return rtt;
     }
 
     /// <summary>The first present part at or after start, or -1.</summary>

@@ -257,14 +257,14 @@ public sealed partial class SceneObjectManager
     {
         var instance = m_Instances[index];
         RecordList.Unlist(m_Instances, instance);
-        Dispose(instance);
+        OnInstanceCancel(instance);
     }
 
     /// <summary>
     /// Removes the key and destroys the object, then recycles the record. The record is unlisted before, so that the remove
     /// event's handlers may delete or clear anything without reaching it twice.
     /// </summary>
-    private static void Dispose(Instance instance)
+    private static void OnInstanceCancel(Instance instance)
     {
         var made = instance.sceneObject;
         if (made.Exists())
@@ -347,7 +347,7 @@ public sealed partial class SceneObjectManager
             if (instance.cancel)
             {
                 RecordList.Unlist(m_Instances, instance);
-                Dispose(instance);
+                OnInstanceCancel(instance);
             }
         }
 
@@ -362,7 +362,7 @@ public sealed partial class SceneObjectManager
             if (!instance.Is(serial))
                 continue;
             instance.cancel = true;
-            Dispose(instance);
+            OnInstanceCancel(instance);
         }
 
         RecordList.Release(copy);

@@ -83,12 +83,12 @@ public class UIConfigs : Component
             callback?.Invoke(null);
     }
 
-    public void CloseUI(Action<HostObject?>? callback = null)
+    public void CloseUI(Action<HostObject?>? cb = null)
     {
         if (m_goCloseTrans.Exists())
-            m_goCloseTrans.Play(callback);
+            m_goCloseTrans.Play(cb);
         else
-            callback?.Invoke(null);
+            cb?.Invoke(null);
     }
 
     public bool IsOpening() => m_goOpenTrans.Exists() && m_goOpenTrans.isPlaying();

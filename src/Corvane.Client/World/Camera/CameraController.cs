@@ -129,7 +129,14 @@ public sealed class CameraController : Component
     private Quaternion _targetRotation = Quaternion.Identity;
     private bool _isRotationUpdate;
     private Vector3 _targetPosition;
-    private StepChange _stepChange;
+    private bool _isStepChangeDisAndRotate;
+    private float _stepChangeDisFinal;
+    private float _stepChangeDisPreFrame;
+    private float _stepChangeXRotateFinal;
+    private float _stepChangeXRotatePreFrame;
+    private float _stepChangeYRotateFinal;
+    private float _stepChangeYRotatePreFrame;
+    private int _stepChangeCount;
     private bool isInitCfg;
     private readonly CameraGround ground;
 
@@ -143,8 +150,8 @@ public sealed class CameraController : Component
             m_targetSceneObject = value;
             if (!value.Exists())
                 return;
-            ground.TargetIdeal = value.Transform.Position;
-            ground.PlaneHeight = value.Transform.Position.Y;
+            ground._targetIdealPosition = value.Transform.Position;
+            ground.targetPlane = new Plane(Vector3.UnitY, -value.Transform.Position.Y);
         }
     }
 
@@ -154,9 +161,9 @@ public sealed class CameraController : Component
     /// <summary>The last axis turn, already scaled.</summary>
     public Vector2 AxisTurn => _tempR;
 
-    public bool IsMoving => ground.IsMoving;
+    public bool IsMoving => ground._isMoveing;
 
-    public bool IsStepChanging => _stepChange.Active;
+    public bool IsStepChanging => _isStepChangeDisAndRotate;
 
     public static float ClampAngle(float angle, float min, float max)
     {
@@ -195,11 +202,12 @@ public sealed class CameraController : Component
         int steps = (int)(time * StepsPerSecond);
         if (time > 0f && steps == 0)
             steps = 1;
-        _stepChange = new StepChange(
-            true,
-            steps,
-            new Vector3(dis, xRotate, yRotate),
-            (new Vector3(dis, xRotate, yRotate) - new Vector3(curDistance, xCurRotate, yCurRotate)) / steps);
+        (_stepChangeDisFinal, _stepChangeXRotateFinal, _stepChangeYRotateFinal) = (dis, xRotate, yRotate);
+        _stepChangeDisPreFrame = (dis - curDistance) / steps;
+        _stepChangeXRotatePreFrame = (xRotate - xCurRotate) / steps;
+        _stepChangeYRotatePreFrame = (yRotate - yCurRotate) / steps;
+        _stepChangeCount = steps;
+        _isStepChangeDisAndRotate = true;
     }
 
     /// <summary>Tweens <see cref="curDistance"/> by the amount over a second; the camera keeps its offset until it is rebuilt.</summary>
@@ -214,16 +222,16 @@ public sealed class CameraController : Component
 
     public void UpdateCameraPosition(float x, float y, float z)
     {
-        ground.CameraIdeal = new Vector3(x, y, z);
-        Transform.Position = ground.CameraIdeal;
+        ground._cameraIdealPosition = new Vector3(x, y, z);
+        Transform.Position = ground._cameraIdealPosition;
     }
 
-    public void UpdateIdlePos() => ground.CameraIdeal = Transform.Position;
+    public void UpdateIdlePos() => ground._cameraIdealPosition = Transform.Position;
 
     public void CameraTargetMoveEnd()
     {
         if (m_targetSceneObject.Exists())
-            ground.TargetIdeal = m_targetSceneObject.Transform.Position;
+            ground._targetIdealPosition = m_targetSceneObject.Transform.Position;
     }
 
     public void AddFollowCamera(Transform ca) => followCameraTrans.Add(ca);
@@ -274,7 +282,7 @@ public sealed class CameraController : Component
         if (m_bInFarm)
             UpdateCameraPosition(Transform.Position.X, Transform.Position.Y, Transform.Position.Z);
         if (gesture.GetTouchFingerByIndex(0) is { } finger)
-            ground.LastScreen = finger.position;
+            ground.lastScreenPos = finger.position;
     }
 
     public void OnDrag(TouchGesture gesture)
@@ -288,9 +296,9 @@ public sealed class CameraController : Component
                 ground.CalculateCameraMovePos(finger.deltaPosition);
                 break;
             case CameraControllerType.ControlTarget:
-                ground.CurScreen = finger.position;
+                ground.curScreenPos = finger.position;
                 ground.CalculateCameraTargetMovePos(finger.position);
-                ground.LastScreen = finger.position;
+                ground.lastScreenPos = finger.position;
                 break;
             case CameraControllerType.FollowTarget when useAnimRotate:
                 CameraRotationEaseInit(finger.deltaPosition);
@@ -338,11 +346,11 @@ public sealed class CameraController : Component
     protected override void WhenCreated()
     {
         _camera = ground.Camera = GetComponent<Camera>();
-        ground.CameraIdeal = Transform.Position;
+        ground._cameraIdealPosition = Transform.Position;
         _rotation = Transform.Rotation;
         _tmp = new Vector3(0f, 0f, -curDistance);
         if (m_targetSceneObject.Exists())
-            ground.PlaneHeight = m_targetSceneObject.Transform.Position.Y;
+            ground.targetPlane = new Plane(Vector3.UnitY, -m_targetSceneObject.Transform.Position.Y);
         ground.ScreenHeight = Screen.Height;
         if (isInitCfg)
             return;
@@ -352,7 +360,7 @@ public sealed class CameraController : Component
 
     protected override void WhenEnabled()
     {
-        ground.IsMoving = false;
+        ground._isMoveing = false;
         ScreenTouch.On_TouchStart += OnTouchStart;
         ScreenTouch.On_Drag += OnDrag;
         ScreenTouch.On_Pinch += OnPinch;
@@ -379,7 +387,7 @@ public sealed class CameraController : Component
 
     protected override void EveryFrame()
     {
-        if (_stepChange.Active)
+        if (_isStepChangeDisAndRotate)
         {
             StepChangeDisAndRotateUpdate();
             return;
@@ -448,9 +456,9 @@ public sealed class CameraController : Component
 
         // A target that was authored or found by its tag never passed the property, so control drags start from it here:
         // from the origin, the first one would throw the target there.
-        _targetPosition = ground.TargetIdeal = m_targetSceneObject.Transform.Position;
+        _targetPosition = ground._targetIdealPosition = m_targetSceneObject.Transform.Position;
         RecountCamera();
-        ground.PlaneHeight = m_targetSceneObject.Transform.Position.Y;
+        ground.targetPlane = new Plane(Vector3.UnitY, -m_targetSceneObject.Transform.Position.Y);
     }
 
     private void DoAxisControl()
@@ -489,15 +497,20 @@ public sealed class CameraController : Component
 
     private void StepChangeDisAndRotateUpdate()
     {
-        var change = _stepChange;
-        int left = change.Left - 1;
-        var values = new Vector3(curDistance, xCurRotate, yCurRotate);
-        if (left > 0)
-            values += change.Step;
-        else if (left == 0)
-            values = change.Final;
-        _stepChange = left > 0 ? change with { Left = left } : default;
-        (curDistance, xCurRotate, yCurRotate) = (values.X, values.Y, values.Z);
+        _stepChangeCount--;
+        if (_stepChangeCount > 0)
+        {
+            curDistance += _stepChangeDisPreFrame;
+            xCurRotate += _stepChangeXRotatePreFrame;
+            yCurRotate += _stepChangeYRotatePreFrame;
+        }
+        else
+        {
+            if (_stepChangeCount == 0)
+                (curDistance, xCurRotate, yCurRotate) = (_stepChangeDisFinal, _stepChangeXRotateFinal, _stepChangeYRotateFinal);
+            _isStepChangeDisAndRotate = false;
+        }
+
         ApplyDistanceAndAngles();
     }
 
@@ -568,12 +581,12 @@ public sealed class CameraController : Component
             case CameraControllerType.Translation:
                 var here = Transform.Position;
                 UpdateCameraPosition(here.X, here.Y, here.Z);
-                var wanted = offset + ground.CameraIdeal;
+                var wanted = offset + ground._cameraIdealPosition;
                 PlaceCamera(m_bInFarm ? ground.ConstrainToMoveArea(wanted) : wanted);
                 break;
         }
 
-        ground.CameraIdeal = Transform.Position;
+        ground._cameraIdealPosition = Transform.Position;
     }
 
     // The offset is taken after the eased turn, so that the camera orbits with its rotation instead of jumping ahead of it.
@@ -656,7 +669,4 @@ public sealed class CameraController : Component
         if (box.Exists())
             box.Enabled = false;
     }
-
-    /// <summary>A stepped change of distance, yaw and pitch (in that order in the vectors).</summary>
-    private readonly record struct StepChange(bool Active, int Left, Vector3 Final, Vector3 Step);
 }

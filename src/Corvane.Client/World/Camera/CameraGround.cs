@@ -17,19 +17,19 @@ internal sealed class CameraGround(CameraController owner)
     private const float FixedDirectionMargin = 0.1f;
 
     /// <summary>Where the camera should stand.</summary>
-    public Vector3 CameraIdeal;
+    public Vector3 _cameraIdealPosition;
 
     /// <summary>Where the target should stand.</summary>
-    public Vector3 TargetIdeal;
+    public Vector3 _targetIdealPosition;
 
     /// <summary>An eased move is under way.</summary>
-    public bool IsMoving;
+    public bool _isMoveing;
 
-    public Vector2 LastScreen;
-    public Vector2 CurScreen;
+    public Vector2 lastScreenPos;
+    public Vector2 curScreenPos;
 
-    /// <summary>The height of the horizontal plane through the target, on which control drags are measured.</summary>
-    public float PlaneHeight;
+    /// <summary>The horizontal plane through the target, normal up, on which control drags are measured.</summary>
+    public Plane targetPlane = new(Vector3.UnitY, 0f);
 
     /// <summary>The screen height in pixels, as it was when the controller woke.</summary>
     public float ScreenHeight;
@@ -55,32 +55,32 @@ internal sealed class CameraGround(CameraController owner)
 
         var world = move.X * owner.Transform.Right + move.Y * owner.Transform.Forward;
         var shift = new Vector3(world.X, 0f, world.Z);
-        CameraIdeal -= shift;
-        if (fixedDirection && (CameraIdeal.X >= owner.xMax || CameraIdeal.X <= owner.xMin))
-            CameraIdeal += shift;
+        _cameraIdealPosition -= shift;
+        if (fixedDirection && (_cameraIdealPosition.X >= owner.xMax || _cameraIdealPosition.X <= owner.xMin))
+            _cameraIdealPosition += shift;
         owner.CameraMoveAction?.Invoke();
-        IsMoving = true;
+        _isMoveing = true;
     }
 
     public void CameraMove()
     {
-        if (!IsMoving)
+        if (!_isMoveing)
             return;
 
-        CameraIdeal = ConstrainToMoveArea(CameraIdeal);
+        _cameraIdealPosition = ConstrainToMoveArea(_cameraIdealPosition);
         if (owner.translationType == CameraController.TranslationType.Translate)
         {
-            owner.Transform.Position = CameraIdeal;
-            IsMoving = false;
+            owner.Transform.Position = _cameraIdealPosition;
+            _isMoveing = false;
         }
         else
         {
-            var eased = Vectors.Blend(owner.Transform.Position, CameraIdeal, Time.Delta * owner.smoothMoveSpeed);
+            var eased = Vectors.Blend(owner.Transform.Position, _cameraIdealPosition, Time.Delta * owner.smoothMoveSpeed);
             if (owner.translationType == CameraController.TranslationType.FixedDirection)
                 eased.X = Scalars.Clamp(eased.X, owner.xMin, owner.xMax);
             owner.Transform.Position = eased;
-            if (Vector3.Distance(eased, CameraIdeal) < ArrivedDistance)
-                IsMoving = false;
+            if (Vector3.Distance(eased, _cameraIdealPosition) < ArrivedDistance)
+                _isMoveing = false;
         }
 
         owner.CameraMoveAction?.Invoke();
@@ -106,36 +106,36 @@ internal sealed class CameraGround(CameraController owner)
 
     public void CalculateCameraTargetMovePos(Vector2 position)
     {
-        TargetIdeal -= GetMoveDeltaByScreen(LastScreen, CurScreen);
+        _targetIdealPosition -= GetMoveDeltaByScreen(lastScreenPos, curScreenPos);
         if (owner.translationType != CameraController.TranslationType.Translate)
         {
-            IsMoving = true;
+            _isMoveing = true;
             return;
         }
 
-        TargetIdeal = TargetConstrainToMoveArea(TargetIdeal);
+        _targetIdealPosition = TargetConstrainToMoveArea(_targetIdealPosition);
         if (owner.m_targetSceneObject.Exists())
-            owner.m_targetSceneObject.Transform.Position = TargetIdeal;
-        IsMoving = false;
+            owner.m_targetSceneObject.Transform.Position = _targetIdealPosition;
+        _isMoveing = false;
     }
 
     public void CameraTargetMove()
     {
-        if (!IsMoving || !owner.m_targetSceneObject.Exists())
+        if (!_isMoveing || !owner.m_targetSceneObject.Exists())
             return;
 
-        TargetIdeal = TargetConstrainToMoveArea(TargetIdeal);
+        _targetIdealPosition = TargetConstrainToMoveArea(_targetIdealPosition);
         var target = owner.m_targetSceneObject.Transform;
         switch (owner.translationType)
         {
             case CameraController.TranslationType.Translate:
-                target.Position = TargetIdeal;
-                IsMoving = false;
+                target.Position = _targetIdealPosition;
+                _isMoveing = false;
                 break;
             case CameraController.TranslationType.SmoothTranslate:
-                target.Position = Vectors.Blend(target.Position, TargetIdeal, Time.Delta * owner.smoothMoveSpeed);
-                if (Vector3.Distance(target.Position, TargetIdeal) < ArrivedDistance)
-                    IsMoving = false;
+                target.Position = Vectors.Blend(target.Position, _targetIdealPosition, Time.Delta * owner.smoothMoveSpeed);
+                if (Vector3.Distance(target.Position, _targetIdealPosition) < ArrivedDistance)
+                    _isMoveing = false;
                 break;
         }
     }
@@ -159,7 +159,7 @@ internal sealed class CameraGround(CameraController owner)
         if (!Camera.Exists())
             return Vector3.Zero;
         var ray = Camera.ScreenToRay(pixel);
-        float distance = ray.Direction.Y == 0f ? 0f : (PlaneHeight - ray.Origin.Y) / ray.Direction.Y;
+        float distance = ray.Direction.Y == 0f ? 0f : (-targetPlane.D - ray.Origin.Y) / ray.Direction.Y;
         return ray.Origin + ray.Direction * distance;
     }
 

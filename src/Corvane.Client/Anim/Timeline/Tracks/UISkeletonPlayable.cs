@@ -48,9 +48,11 @@ public sealed class UISkeletonPlayable : PlayableBehaviour
     public void Preview(CanvasSkeleton skeleton)
     {
         _skeletonComponent = skeleton;
-        if (skeleton.SkeletonData?.FindAnimation(animName) != null)
+        if (GetSkeletonAnimation(skeleton) != null)
             skeleton.Skeleton?.SetToSetupPose();
         else
             HostLog.Error(skeleton.Name + " 不存在动作：" + animName + "!!!!!!");
     }
+
+    private SkeletonMotion? GetSkeletonAnimation(CanvasSkeleton skeleton) => skeleton.SkeletonData?.FindAnimation(animName);
 }

@@ -13,6 +13,6 @@ public enum ExceptionErrorCodes
     activity = 8,
     upload = 9,
     download = 10,
-    socket = 11,
+    socket_ = 11,
     age = 12,
 }

@@ -9,34 +9,104 @@ public class LoopListViewItem2 : Component
     private AnchoredRect? mCachedRectTransform;
     private ElementGroup? mCanvasGroup;
     private bool canvasGroupLooked;
+    private int mItemIndex = -1;
+    private int mItemId = -1;
+    private LoopListView2? mParentListView;
+    private bool mIsInitHandlerCalled;
+    private string? mItemTemplateName;
+    private float mPadding;
+    private float mDistanceWithViewPortSnapCenter;
+    private int mItemCreatedCheckFrameCount;
+    private float mStartPosOffset;
+    private object? mUserObjectData;
+    private int mUserIntData1;
+    private int mUserIntData2;
+    private string? mUserStringData1;
+    private string? mUserStringData2;
 
-    public int ItemIndex { get; set; } = -1;
+    public int ItemIndex
+    {
+        get => mItemIndex;
+        set => mItemIndex = value;
+    }
 
-    public int ItemId { get; set; } = -1;
+    public int ItemId
+    {
+        get => mItemId;
+        set => mItemId = value;
+    }
 
-    public LoopListView2? ParentListView { get; set; }
+    public LoopListView2? ParentListView
+    {
+        get => mParentListView;
+        set => mParentListView = value;
+    }
 
-    public bool IsInitHandlerCalled { get; set; }
+    public bool IsInitHandlerCalled
+    {
+        get => mIsInitHandlerCalled;
+        set => mIsInitHandlerCalled = value;
+    }
 
-    public string? ItemTemplateName { get; set; }
+    public string? ItemTemplateName
+    {
+        get => mItemTemplateName;
+        set => mItemTemplateName = value;
+    }
 
-    public float Padding { get; set; }
+    public float Padding
+    {
+        get => mPadding;
+        set => mPadding = value;
+    }
 
-    public float DistanceWithViewPortSnapCenter { get; set; }
+    public float DistanceWithViewPortSnapCenter
+    {
+        get => mDistanceWithViewPortSnapCenter;
+        set => mDistanceWithViewPortSnapCenter = value;
+    }
 
-    public int ItemCreatedCheckFrameCount { get; set; }
+    public int ItemCreatedCheckFrameCount
+    {
+        get => mItemCreatedCheckFrameCount;
+        set => mItemCreatedCheckFrameCount = value;
+    }
 
-    public float StartPosOffset { get; set; }
+    public float StartPosOffset
+    {
+        get => mStartPosOffset;
+        set => mStartPosOffset = value;
+    }
 
-    public object? UserObjectData { get; set; }
+    public object? UserObjectData
+    {
+        get => mUserObjectData;
+        set => mUserObjectData = value;
+    }
 
-    public int UserIntData1 { get; set; }
+    public int UserIntData1
+    {
+        get => mUserIntData1;
+        set => mUserIntData1 = value;
+    }
 
-    public int UserIntData2 { get; set; }
+    public int UserIntData2
+    {
+        get => mUserIntData2;
+        set => mUserIntData2 = value;
+    }
 
-    public string? UserStringData1 { get; set; }
+    public string? UserStringData1
+    {
+        get => mUserStringData1;
+        set => mUserStringData1 = value;
+    }
 
-    public string? UserStringData2 { get; set; }
+    public string? UserStringData2
+    {
+        get => mUserStringData2;
+        set => mUserStringData2 = value;
+    }
 
     public AnchoredRect CachedRectTransform => mCachedRectTransform ??= Transform as AnchoredRect
         ?? throw new InvalidOperationException($"The list item {SceneObject.Name} is not on a canvas: it has no rectangle.");
