@@ -1,3 +1,4 @@
+using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
 
 namespace Corvane.Player.Tests;
@@ -5,6 +6,7 @@ namespace Corvane.Player.Tests;
 public class FirstRunTests : SampleDesktop
 {
     private static readonly Color Row = new Color32(0x36, 0x42, 0x5F);
+    private static readonly Color SdkHint = new Color32(0x7F, 0x8A, 0xA6);
 
     [Fact]
     public void A_new_player_is_patched_signs_in_and_plays_and_the_second_start_downloads_nothing()
@@ -18,17 +20,14 @@ public class FirstRunTests : SampleDesktop
 
         PressButton(160, 810);
         WaitForButton(100, 504);
-        Click(270, 330);
-        Type("Robin");
-        Click(270, 396);
-        Type("secret1");
+        TypeInto(new PixelArea(82, 304, 376, 52), SdkHint, "Robin");
+        TypeInto(new PixelArea(82, 370, 376, 52), SdkHint, "secret1");
         Click(100, 504);
 
         WaitForColor(280, 612, Row);
         Click(280, 612);
         WaitForButton(366, 880);
-        Click(200, 880);
-        Type("Robin");
+        TypeInto(NameBox, Hint, "Robin");
         Click(366, 880);
         WaitForColor(280, 612, Row).Save("roles");
         Click(280, 612);

@@ -17,6 +17,7 @@ public class WholeGameTests : SampleDesktop
     private static readonly Spot Gather = new(75, 852), Bag = new(205, 852), Chat = new(335, 852), Shop = new(465, 852);
     private static readonly Spot Story = new(75, 916), Skill = new(205, 916), Settings = new(335, 916), Gallery = new(465, 916);
     private static readonly Spot Back = new(51, 50, 39);
+    private static readonly PixelArea ChatBox = new(44, 650, 312, 54);
 
     private readonly HttpClient phone = new();
 
@@ -47,8 +48,7 @@ public class WholeGameTests : SampleDesktop
         if (newRole != null)
         {
             WaitForButton(366, 880);
-            Click(200, 880);
-            Type(newRole);
+            TypeInto(NameBox, Hint, newRole);
             Click(366, 880);
         }
 
@@ -73,8 +73,8 @@ public class WholeGameTests : SampleDesktop
 
         Tap(Chat);
         Player.WaitForOutput("[Sample] panel chat");
-        Click(200, 677);
-        Type("Hello, town!");
+        WaitForButton(380, 677);
+        TypeInto(ChatBox, Hint, "Hello, town!");
         Click(432, 677);
         Player.WaitForOutput("[Sample] chat Robin: Hello, town!");
         WaitFor(picture => picture.Count(pixel => pixel.R > 0.8f, new PixelArea(60, 960 - 472, 240, 28)) > 100).Save("game");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Corvane.Host.Graphics;
 using Corvane.Lua;
 using Corvane.Testing;
 using Xunit.Abstractions;
@@ -62,8 +63,18 @@ public sealed class LevelSoakTests : BootedSample, IClassFixture<StagedSample>
     private Footprint Measure()
     {
         ForgetLog();
+        if (Environment.GetEnvironmentVariable("CORVANE_SOAK_LEAK") == "programs")
+            PlantLeak();
         return Footprint.Measure();
     }
+
+    /// <summary>
+    /// Compiles one more program a round and never deletes it, to show that the soak still catches a leak:
+    /// CORVANE_SOAK_LEAK=programs ./test.sh --soak drops
+    /// </summary>
+    private static void PlantLeak() => Gpu.Device.CreateProgram(
+        "#version 330 core\nvoid main() { gl_Position = vec4(0.0); }\n",
+        "#version 330 core\nout vec4 color;\nvoid main() { color = vec4(1.0); }\n");
 
     private void Report(string name, string soak, List<Footprint> rounds, Stopwatch clock)
     {
@@ -72,6 +83,7 @@ public sealed class LevelSoakTests : BootedSample, IClassFixture<StagedSample>
         log.Start();
         log.Line($"{soak}: {rounds.Count} rounds, {grown.Count} figures grew, {clock.Elapsed.TotalSeconds:F0} s; rounds 10-20 against the last 10: "
             + Footprint.Describe(rounds));
+        log.Line("programs by round: " + string.Join(" ", rounds.Select(round => round.Programs)));
         Assert.True(grown.Count == 0, $"{soak}: grew: {string.Join(", ", grown)}");
     }
 }

@@ -114,11 +114,17 @@ public sealed class AudioManager : SoundEngineHost
         AudioLog.CheckPosted(playingId);
     }
 
-    /// <summary>Stops the global emitters and the active ones; not what was posted with <see cref="PostGlobalEvent"/>.</summary>
+    /// <summary>
+    /// Stops the global emitters in type order and then the active ones; then whatever still sounds, such as a loop
+    /// left on an emitter that was released or whose followed object is gone, and what <see cref="PostGlobalEvent"/> posted.
+    /// </summary>
     public static void StopAll()
     {
-        foreach (var source in s_GlobalAudioSources?.Concat(s_ActiveAudioSources) ?? [])
+        if (!s_Intialized)
+            return;
+        foreach (var source in s_GlobalAudioSources!.Concat(s_ActiveAudioSources))
             source.StopAll();
+        SoundEngine.StopEverything();
     }
 
     public static AudioSourceObject? GetGlobalAudioSource(int globalAudioSourceType)

@@ -268,6 +268,25 @@ public class AudioTests : LuaApp
         Assert.Equal(Vector2.Zero, Listen());
     }
 
+    [Fact]
+    public void Stopping_all_reaches_loops_left_on_released_emitters_and_on_no_emitter()
+    {
+        var carrier = new SceneObject();
+        AudioManager.CreateAudioSourceFollow(carrier.Transform).PostEvent(1);
+        var released = AudioManager.CreateAudioSourceAt(new Vector3(0, 0, 3), Quaternion.Identity);
+        released.PostEvent(1);
+        released.Release();
+        AudioManager.PostGlobalEvent(1);
+        Objects.DestroyNow(carrier);
+        RunFrame();
+        Assert.NotEqual(Vector2.Zero, Listen());
+
+        AudioManager.StopAll();
+        Listen();
+
+        Assert.Equal(Vector2.Zero, Listen());
+    }
+
     [Theory]
     [InlineData("pcm_s24le", "wav")]
     [InlineData("pcm_f32le", "wav")]

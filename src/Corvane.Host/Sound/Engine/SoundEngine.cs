@@ -165,6 +165,13 @@ public static class SoundEngine
             sound.Apply(SoundVerb.Stop, 0f, FadeCurve.Linear);
     }
 
+    /// <summary>Stops every sound that plays, on any emitter, also one that has been unregistered since it was posted.</summary>
+    public static void StopEverything()
+    {
+        foreach (var sound in Playing)
+            sound.Apply(SoundVerb.Stop, 0f, FadeCurve.Linear);
+    }
+
     public static SoundResult SetParameter(uint parameter, float value, ulong emitter = NoEmitter) =>
         With(emitter, (parameter, value), static (found, entry) => found.Parameters[entry.parameter] = entry.value, orGlobal: true);
 

@@ -277,6 +277,40 @@ public class LoopListTests : LuaApp
         Assert.Equal(10, pane.itemTypeEnd);
     }
 
+    [Fact]
+    public void A_wheel_pane_refilled_from_the_top_keeps_the_cells_its_viewport_needs_and_numbers_each_leftover()
+    {
+        var screen = Build(ListScreen.Json("""
+            { "type": "WheelpaneVertical", "viewport": "#./Viewport", "content": "#./Viewport/Content", "spawnPool": "#../Pool:TemplatePool",
+              "templateName": "Row", "totalCount": 20, "threshold": 60 }
+            """));
+        var pane = screen.Transform.Find("List")!.GetComponent<WheelpaneVertical>()!;
+        var heard = new List<string>();
+        pane.spawnDelegate = (cell, index, refresh) => heard.Add($"{(refresh ? "refresh" : "spawn")} {index}");
+        pane.despawnDelegate = (cell, index) => heard.Add($"back {index}");
+        pane.RefillCells();
+        RunFrame();
+        pane.Content!.AnchoredPosition = new Vector2(0, 100);
+        RunFrame();
+        Assert.Equal((0, 12), (pane.itemTypeStart, pane.itemTypeEnd));
+
+        heard.Clear();
+        pane.RefillCells(0);
+        RunFrame();
+        Assert.Equal(Enumerable.Range(0, 12).Select(index => $"spawn {index}").Concat(["back 11", "back 10"]), heard);
+        Assert.Equal((0, 10, 10), (pane.itemTypeStart, pane.itemTypeEnd, pane.Content.ChildCount));
+
+        heard.Clear();
+        pane.totalCount = 7;
+        pane.RefreshCells();
+        Assert.Equal(Enumerable.Range(0, 7).Select(index => $"refresh {index}").Concat(["back 7", "back 8", "back 9"]), heard);
+
+        heard.Clear();
+        pane.totalCount = 3;
+        pane.RefillCells(1);
+        Assert.Equal(["spawn 1", "spawn 2", "back 3", "back 4", "back 5", "back 6", "back 7", "spawn 0"], heard);
+    }
+
     /// <summary>How far a pane's content follows a pointer that drags it 150 pixels down from its start.</summary>
     private float PulledPastStart(float rubberScale)
     {

@@ -124,15 +124,13 @@ public class Wheelpane : ScrollView
             return;
 
         int index = itemTypeStart;
+        int leftover = 0;
         foreach (var child in Content.Children.ToArray())
         {
             if (totalCount >= 0 && index >= totalCount)
-            {
-                GiveBack(child.SceneObject, index);
-                continue;
-            }
-
-            Announce(child.SceneObject, index++, refresh: true);
+                GiveBack(child.SceneObject, index + leftover++);
+            else
+                Announce(child.SceneObject, index++, refresh: true);
         }
 
         itemTypeEnd = index;
@@ -157,12 +155,13 @@ public class Wheelpane : ScrollView
 
         StopMoving();
         itemTypeStart = itemTypeEnd = reverseDirection ? totalCount - startIdx : startIdx;
+        int leftover = 0;
         foreach (var child in Content.Children.ToArray())
         {
             if (MoreAfter)
                 Announce(child.SceneObject, itemTypeEnd++, refresh: false);
             else
-                GiveBack(child.SceneObject, itemTypeEnd);
+                GiveBack(child.SceneObject, itemTypeEnd + leftover++);
         }
 
         Content.AnchoredPosition = Content.AnchoredPosition.With(ScrollAxis, 0);
@@ -194,7 +193,7 @@ public class Wheelpane : ScrollView
         for (int made = 0; made < MostCellsAFrame && (totalCount < 0 || itemTypeStart > 0) && StartGap() < threshold; made++)
             Prepend();
         for (int gone = 0; gone < MostCellsAFrame && Content!.ChildCount > 1 && LastCellPastEnd(); gone++)
-            GiveBack(Content.GetChild(Content.ChildCount - 1).SceneObject, --itemTypeEnd);
+            RemoveLast();
         for (int gone = 0; gone < MostCellsAFrame && Content!.ChildCount > 1 && FirstCellPastStart(); gone++)
             RemoveFirst();
         Arrange();
@@ -218,6 +217,13 @@ public class Wheelpane : ScrollView
         cell.Transform.SiblingIndex = 0;
         float length = LengthOf(cell.Transform);
         Offset += length;
+        Arrange();
+    }
+
+    // Arranged after each one, so that the next test of the end gap measures the content without it.
+    private void RemoveLast()
+    {
+        GiveBack(Content!.GetChild(Content.ChildCount - 1).SceneObject, --itemTypeEnd);
         Arrange();
     }
 
