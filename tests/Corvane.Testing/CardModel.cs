@@ -47,12 +47,12 @@ public sealed class CardModel
             { "bufferView": 3, "componentType": 5123, "count": 6, "type": "SCALAR" } ] }
         """;
 
-    /// <summary>Writes the three files into a folder, under the names that the JSON gives them.</summary>
+    /// <summary>Writes the three files into a folder, under their first names whatever the JSON now calls them.</summary>
     public void WriteTo(TempFolder folder, string directory)
     {
         folder.Write($"{directory}/card.gltf", Gltf.ToJsonString());
-        folder.Write($"{directory}/{Gltf["buffers"]![0]!["uri"]}", BufferBytes());
-        folder.Write($"{directory}/{Gltf["images"]![0]!["uri"]}", Picture.EncodePng());
+        folder.Write($"{directory}/card.bin", BufferBytes());
+        folder.Write($"{directory}/card.png", Picture.EncodePng());
     }
 
     /// <summary>Positions, normals, texture coordinates (v runs down the picture) and two counter-clockwise triangles.</summary>
