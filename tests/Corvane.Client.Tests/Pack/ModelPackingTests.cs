@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Corvane.Content;
 using Corvane.Host.Graphics;
@@ -23,9 +24,12 @@ public class ModelPackingTests : PictureApp
             card.Material["pbrMetallicRoughness"]!["baseColorTexture"]!["extensions"] =
                 JsonNode.Parse("""{ "KHR_texture_transform": { "scale": [2, 2] } }""");
         },
-        ["lines"] = card => card.Gltf["meshes"]![0]!["primitives"]!.AsArray().Add(JsonNode.Parse("""
-            { "mode": 1, "attributes": { "POSITION": 0 } }
-            """)),
+        ["lines and points"] = card =>
+        {
+            var primitives = card.Gltf["meshes"]![0]!["primitives"]!.AsArray();
+            primitives.Add(JsonNode.Parse("""{ "mode": 1, "attributes": { "POSITION": 0 } }"""));
+            primitives.Add(JsonNode.Parse("""{ "mode": 0, "attributes": { "POSITION": 0 } }"""));
+        },
         ["maps"] = card =>
         {
             card.Material["normalTexture"] = JsonNode.Parse("""{ "index": 0 }""");
@@ -36,6 +40,22 @@ public class ModelPackingTests : PictureApp
         {
             card.Gltf["meshes"]![0]!["primitives"]![0]!["attributes"]!["TEXCOORD_1"] = 2;
             card.Material["pbrMetallicRoughness"]!["baseColorTexture"]!["texCoord"] = 1;
+        },
+        ["second joints"] = card =>
+        {
+            // Every vertex hangs from the card's own node, by both sets.
+            float[] weights = [1, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0];
+            byte[] bytes = [.. new byte[16], .. MemoryMarshal.AsBytes(weights.AsSpan())];
+            string uri = "data:application/octet-stream;base64," + Convert.ToBase64String(bytes);
+            card.Gltf["buffers"]!.AsArray().Add(JsonNode.Parse($$"""{ "uri": "{{uri}}", "byteLength": 80 }"""));
+            card.Gltf["bufferViews"]!.AsArray().Add(JsonNode.Parse("""{ "buffer": 1, "byteLength": 16 }"""));
+            card.Gltf["bufferViews"]!.AsArray().Add(JsonNode.Parse("""{ "buffer": 1, "byteOffset": 16, "byteLength": 64 }"""));
+            card.Gltf["accessors"]!.AsArray().Add(JsonNode.Parse("""{ "bufferView": 4, "componentType": 5121, "count": 4, "type": "VEC4" }"""));
+            card.Gltf["accessors"]!.AsArray().Add(JsonNode.Parse("""{ "bufferView": 5, "componentType": 5126, "count": 4, "type": "VEC4" }"""));
+            var attributes = card.Gltf["meshes"]![0]!["primitives"]![0]!["attributes"]!;
+            (attributes["JOINTS_0"], attributes["WEIGHTS_0"], attributes["JOINTS_1"], attributes["WEIGHTS_1"]) = (4, 5, 4, 5);
+            card.Gltf["skins"] = JsonNode.Parse("""[{ "joints": [0] }]""");
+            card.Gltf["nodes"]![0]!["skin"] = 0;
         },
         ["required"] = card => (card.Gltf["extensionsUsed"], card.Gltf["extensionsRequired"]) =
             (new JsonArray("KHR_draco_mesh_compression"), new JsonArray("KHR_draco_mesh_compression")),
@@ -73,7 +93,8 @@ public class ModelPackingTests : PictureApp
 
     [Theory]
     [InlineData("texture transform", "leaves out what the glTF extension KHR_texture_transform adds.")]
-    [InlineData("lines", "draws triangles only, no points or lines: mesh \"Card\" has some.")]
+    [InlineData("lines and points", "draws triangles only, no points or lines: mesh \"Card\" has some.")]
+    [InlineData("second joints", "moves each vertex by its first set of joints only: mesh \"Card\" has a second.")]
     [InlineData("second uvs", "reads pictures through the first texture coordinates only: material \"Paint\" asks for others.")]
     public void What_a_model_holds_that_is_not_drawn_is_warned_of_once(string edit, string expected)
     {
