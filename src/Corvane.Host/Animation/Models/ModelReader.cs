@@ -38,7 +38,8 @@ internal static partial class ModelReader
         {
             return context.ReadSchema2(new MemoryStream(file.Bytes));
         }
-        catch (Exception fault) when (fault is not ContentException)
+        // A neighbour that cannot be read is the bundle's fault, not the model's, and is reported as such by the caller.
+        catch (Exception fault) when (fault is not (ContentException or IOException))
         {
             throw file.Error($"is not a glTF 2.0 model that can be read. The glTF reader says: \"{WithoutAddresses(fault.Message)}\"");
         }
