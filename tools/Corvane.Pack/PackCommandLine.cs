@@ -27,7 +27,7 @@ public static class PackCommandLine
         var command = new Command("content", "Checks a content folder and packs it into the main package.") { folder, app, target };
         return WithAction(command, parsed =>
         {
-            var content = PackContent(parsed.GetRequiredValue(folder), parsed.GetValue(app));
+            var content = PackContent(parsed, parsed.GetRequiredValue(folder), parsed.GetValue(app));
             content.Main.Write(parsed.GetRequiredValue(target));
             return $"Packed {content.Main.Names.Count()} files into {parsed.GetValue(target)}.";
         });
@@ -46,7 +46,7 @@ public static class PackCommandLine
         return WithAction(command, parsed =>
         {
             var publisher = new PatchPublisher(parsed.GetRequiredValue(shipped), parsed.GetRequiredValue(target));
-            int version = publisher.Publish(PackContent(parsed.GetRequiredValue(folder), parsed.GetValue(app)));
+            int version = publisher.Publish(PackContent(parsed, parsed.GetRequiredValue(folder), parsed.GetValue(app)));
             return $"Published version {version} in {parsed.GetValue(target)}.";
         });
     }
@@ -108,7 +108,8 @@ public static class PackCommandLine
         return command;
     }
 
-    private static PackedContent PackContent(string contentFolder, string? applicationFolder)
+    /// <summary>Packs the content, and writes what it leaves out to the error output, as warnings.</summary>
+    private static PackedContent PackContent(ParseResult parsed, string contentFolder, string? applicationFolder)
     {
         if (applicationFolder != null)
         {
@@ -117,6 +118,9 @@ public static class PackCommandLine
             BuiltinResources.UseFolder(applicationFolder);
         }
 
-        return ContentPacker.Pack(contentFolder);
+        var content = ContentPacker.Pack(contentFolder);
+        foreach (string warning in content.Warnings)
+            parsed.InvocationConfiguration.Error.WriteLine("Warning: " + warning);
+        return content;
     }
 }

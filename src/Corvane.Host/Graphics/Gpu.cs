@@ -216,7 +216,8 @@ public static class Gpu
         var wanted = pass.Resolve(values);
         Device.SetState(wanted with
         {
-            FrontIsCounterClockwise = wanted.Cull != CullFaces.Off && InvertCulling != (matrix.GetDeterminant() < 0),
+            // Also without culling: a shader that lights both faces tells them apart by it.
+            FrontIsCounterClockwise = InvertCulling != (matrix.GetDeterminant() < 0),
             Stencil = pass.UsesStencil ? wanted.Stencil : DefaultStencil,
         });
         program.Use(values, matrix);

@@ -11,6 +11,10 @@ internal sealed class ContentChecker(IReadOnlyList<SourceAsset> assets)
         assets.OrderBy(asset => asset.Locale).ToLookup(asset => asset.AssetPath);
     private readonly Dictionary<SourceAsset, BundledFile> files = [];
     private readonly HashSet<SourceAsset> referenced = [];
+    private readonly List<string> warnings = [];
+
+    /// <summary>What the imports in <see cref="FindMistakes"/> left out, each once.</summary>
+    public IReadOnlyList<string> Warnings => [.. warnings.Distinct()];
 
     public List<string> FindMistakes()
     {
@@ -48,30 +52,52 @@ internal sealed class ContentChecker(IReadOnlyList<SourceAsset> assets)
         }
         catch (ContentException mistake)
         {
-            var culprit = mistake.File == asset.AssetPath ? asset : assetsByPath[mistake.File].FirstOrDefault();
-            return culprit == null ? mistake.Message : culprit.SourcePath + mistake.Message[mistake.File.Length..];
+            return InSourcePaths(asset, mistake);
         }
+    }
+
+    /// <summary>The message with the asset path of the file it names replaced by the path in the content folder.</summary>
+    private string InSourcePaths(SourceAsset asset, ContentException mistake)
+    {
+        var culprit = mistake.File == asset.AssetPath ? asset : assetsByPath[mistake.File].FirstOrDefault();
+        return culprit == null ? mistake.Message : culprit.SourcePath + mistake.Message[mistake.File.Length..];
     }
 
     private BundledFile FileOf(SourceAsset asset)
     {
         if (!files.TryGetValue(asset, out var file))
-            files[asset] = file = new BundledFile(asset.AssetPath, asset, (path, part, type) => Follow(asset, path, part, type));
+        {
+            files[asset] = file = new BundledFile(
+                asset.AssetPath,
+                asset,
+                (path, part, type) => Follow(asset, path, part, type),
+                path => Reach(asset, path)?.Read(path),
+                warning => warnings.Add(InSourcePaths(asset, warning)));
+        }
+
         return file;
     }
 
     private HostObject? Follow(SourceAsset from, string path, string part, Type type)
     {
+        if (Reach(from, path) is not { } target)
+            return null;
+
+        referenced.Add(target);
+        return FileOf(target).Load(part, type);
+    }
+
+    /// <summary>The asset at a path that another may use, which then depends on its bundle; null when it may not.</summary>
+    private SourceAsset? Reach(SourceAsset from, string path)
+    {
         var candidates = assetsByPath[path];
         if ((candidates.FirstOrDefault(asset => asset.Locale == from.Locale) ?? candidates.FirstOrDefault()) is not { } target)
             return null;
 
-        referenced.Add(target);
         if (target.BaseBundle != from.BaseBundle)
             from.Dependencies.Add(target.BaseBundle);
         else if (target.Bundle != from.Bundle)
             return null;
-
-        return FileOf(target).Load(part, type);
+        return target;
     }
 }

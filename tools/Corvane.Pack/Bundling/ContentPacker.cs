@@ -5,7 +5,11 @@ using Corvane.Host.Assets;
 namespace Corvane.Pack;
 
 /// <summary>One version of a game's content, ready to be written.</summary>
-public sealed record PackedContent(PackageFiles Main, IReadOnlyList<PackedExtension> Extensions);
+public sealed record PackedContent(PackageFiles Main, IReadOnlyList<PackedExtension> Extensions)
+{
+    /// <summary>What was left out of files that are packed all the same, one to a line, with the file it concerns.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+}
 
 public sealed record PackedExtension(ExtensionSettings Settings, PackageFiles Files);
 
@@ -25,7 +29,8 @@ public static class ContentPacker
             .Select(path => new SourceAsset(path, content))
             .ToList();
 
-        var mistakes = new ContentChecker(assets).FindMistakes();
+        var checker = new ContentChecker(assets);
+        var mistakes = checker.FindMistakes();
         mistakes.AddRange(FindStrayFiles(content, assets));
         var packed = EmptyPackages(content, mistakes);
         if (mistakes.Count > 0)
@@ -39,7 +44,7 @@ public static class ContentPacker
             PackageFor(bundle.First().SourcePath, packed).Add(bundle.Key, () => WriteBundle(bundle));
 
         packed.Main.Add(BundleManifest.BundleName, () => WriteManifest(bundles));
-        return packed;
+        return packed with { Warnings = checker.Warnings };
     }
 
     private static bool IsInAssets(string path) => path.StartsWith(AssetsFolder, StringComparison.OrdinalIgnoreCase);

@@ -1,8 +1,5 @@
 using Corvane.Host.Assets;
-using SharpGLTF.Schema2;
-using SharpGLTF.Validation;
-using Asset = Corvane.Host.Assets.Asset;
-using Material = Corvane.Host.Graphics.Material;
+using Corvane.Host.Graphics;
 
 namespace Corvane.Host.Animation;
 
@@ -14,10 +11,8 @@ public sealed class ModelImporter : AssetImporter
     public override Asset Import(AssetFile file)
     {
         var settings = file.ReadSettings<Settings>();
-        var context = ReadContext.Create(name =>
-            file.ReadNeighbour(Uri.UnescapeDataString(name)) ?? throw file.Error($"needs \"{name}\", which is missing."));
-        context.Validation = ValidationMode.TryFix;
-        var source = context.ReadSchema2(new MemoryStream(file.Bytes));
+        var source = ModelReader.Read(file);
+        ModelOmissions.Warn(file, source);
 
         var tree = new ModelTree(file, source, new ModelMaterials(file, settings.Materials));
         var clips = source.LogicalAnimations.Select(animation => file.Adopt(ModelClips.Read(animation, tree))).ToList();

@@ -5,7 +5,9 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Corvane.Host.Animation;
 
-/// <summary>Gives each material of a model a built-in shader with its base colour, picture, glow and transparency.</summary>
+/// <summary>
+/// Gives each material of a model a built-in shader with its base colour, picture, glow, transparency and sides.
+/// </summary>
 internal sealed class ModelMaterials(AssetFile file, Dictionary<string, Material> replacements)
 {
     private readonly Dictionary<Gltf.Material, Material> materials = [];
@@ -34,6 +36,8 @@ internal sealed class ModelMaterials(AssetFile file, Dictionary<string, Material
         var material = new Material(Shader.Find(shader)) { Name = source.Name ?? $"Material_{source.LogicalIndex}" };
         material.SetKeyword("CUTOUT", source.Alpha == Gltf.AlphaMode.MASK);
         material.SetFloat("_Cutoff", source.AlphaCutoff);
+        if (source.DoubleSided)
+            material.SetFloat("_Cull", (float)CullFaces.Off);
         if (source.FindChannel("BaseColor") is { } surface)
         {
             material.Color = Color.FromVector(surface.Color).ToSrgb();

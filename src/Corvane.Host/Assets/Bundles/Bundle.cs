@@ -125,6 +125,9 @@ public sealed class Bundle
     private static HostObject? Resolve(string path, string part, Type type) =>
         HoldersByPath.GetValueOrDefault(path)?[0].LoadFile(path, part, type);
 
+    /// <summary>A model's buffer or picture, from whichever open bundle holds it: the packer made that one a dependency.</summary>
+    private static byte[]? ReadNeighbour(string path) => HoldersByPath.GetValueOrDefault(path)?[0].archive.Read(path);
+
     // Not inlined, so that no strong reference lingers in the caller's frame during the collection.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<(Bundle Bundle, string Path, WeakReference<BundledFile> File)> LoosenFiles()
@@ -142,7 +145,7 @@ public sealed class Bundle
     private HostObject? LoadFile(string path, string part, Type type)
     {
         if (!files.TryGetValue(path, out var file))
-            files[path] = file = new BundledFile(path, archive, Resolve);
+            files[path] = file = new BundledFile(path, archive, Resolve, ReadNeighbour);
 
         var loaded = file.Load(part, type);
         if (loaded != null)

@@ -51,7 +51,7 @@ public sealed class AssetFile(string path, byte[] bytes, AssetLibrary library)
     }
 
     /// <summary>The bytes of another file, by its path from this one's folder; none when it is missing.</summary>
-    public byte[]? ReadNeighbour(string relativePath) => library.Files.Read(Absolute("./" + relativePath));
+    public byte[]? ReadNeighbour(string relativePath) => library.Files.ReadNeighbour(Absolute("./" + relativePath));
 
     /// <summary>Loads what a reference in this file names; one that starts with "./" or "../" is relative to the file.</summary>
     public HostObject? Resolve(string reference, Type type) => library.Resolve(Absolute(reference), type);
@@ -66,6 +66,9 @@ public sealed class AssetFile(string path, byte[] bytes, AssetLibrary library)
     }
 
     public ContentException Error(string problem) => new(path, "", problem);
+
+    /// <summary>Tells whoever imports the file of something it holds that is left out; the import goes on.</summary>
+    public void Warn(string problem) => library.Warned?.Invoke(Error(problem));
 
     private string Absolute(string reference)
     {

@@ -15,6 +15,9 @@ public sealed class AssetLibrary(IAssetFiles files, Func<string, Type, HostObjec
 
     public IAssetFiles Files => files;
 
+    /// <summary>Hears what an import leaves out of a file, such as a model's features that are not drawn. Unheard by default.</summary>
+    public Action<ContentException>? Warned { get; init; }
+
     public IEnumerable<Asset> Loaded => loaded.Values.Select(entry => entry.Asset).Where(asset => asset.Exists());
 
     public T? Load<T>(string reference) where T : HostObject => Load(reference, typeof(T)) as T;

@@ -5,6 +5,12 @@ public interface IAssetFiles
 {
     /// <summary>None when there is no such file.</summary>
     byte[]? Read(string path);
+
+    /// <summary>
+    /// A file that another one reads as a piece of itself, such as a model's buffer or picture, rather than as an asset of
+    /// its own. None when there is no such file.
+    /// </summary>
+    byte[]? ReadNeighbour(string path) => Read(path);
 }
 
 /// <summary>The files below a folder on disk.</summary>

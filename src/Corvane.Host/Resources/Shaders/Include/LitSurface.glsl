@@ -51,7 +51,8 @@ vec4 Shade()
 {
     CutOut();
     vec4 surface = texture(_MainTex, uv) * tint;
-    vec3 normal = normalize(worldNormal);
+    // A face seen from behind is lit as its back: it faces the other way.
+    vec3 normal = normalize(worldNormal) * (gl_FrontFacing ? 1.0 : -1.0);
     // Baked light and the main light's direction, from SceneLighting.glsl; the managed shadow map, from ManagedShadows.glsl.
     float baked = SceneBakedShadow(lightmapUv, secondUv);
     float direct = max(dot(normal, SceneLightDirection()), 0.0) * SceneMainShadow(MainLightShadow(worldPosition, normal), baked);
