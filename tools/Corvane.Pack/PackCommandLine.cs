@@ -47,6 +47,7 @@ public static class PackCommandLine
         {
             var publisher = new PatchPublisher(parsed.GetRequiredValue(shipped), parsed.GetRequiredValue(target));
             int version = publisher.Publish(PackContent(parsed.GetRequiredValue(folder), parsed.GetValue(app)));
+            Warn(parsed, publisher.Warnings);
             return $"Published version {version} in {parsed.GetValue(target)}.";
         });
     }
@@ -82,6 +83,13 @@ public static class PackCommandLine
             package.Write(parsed.GetRequiredValue(target));
             return $"Packed the configuration into {parsed.GetValue(target)}.";
         });
+    }
+
+    /// <summary>A warning goes with the errors, but the command still succeeds.</summary>
+    private static void Warn(ParseResult parsed, IEnumerable<string> warnings)
+    {
+        foreach (string warning in warnings)
+            parsed.InvocationConfiguration.Error.WriteLine("warning: " + warning);
     }
 
     private static Option<string> AppOption() =>
