@@ -16,6 +16,7 @@ namespace Corvane.Client.Tests.Guides;
 public class StartScreenTests : PictureApp
 {
     private const string ContentFolder = "docs/start-screen";
+    private const string Guide = "docs/authoring.md";
 
     [Fact]
     public void The_guides_start_screen_greets_changes_its_greeting_with_a_click_and_scrolls_its_list()
@@ -48,6 +49,41 @@ public class StartScreenTests : PictureApp
         Assert.True(shown.Min(holder => holder.ItemIndex) > 3, "The list does not scroll.");
         Assert.All(shown, holder => Assert.Equal($"Row {holder.ItemIndex + 1}", Caption(holder)));
         Assert.InRange(Find("List/Viewport/Content").ChildCount, shown.Length, 20);
+    }
+
+    [Fact]
+    public void The_guide_shows_every_file_but_the_sound_as_it_is()
+    {
+        string folder = Repository.PathOf(ContentFolder);
+        var files = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(path => Path.GetExtension(path) != ".wav")
+            .ToDictionary(path => Path.GetRelativePath(folder, path).Replace('\\', '/'), path => File.ReadAllText(path).TrimEnd());
+
+        var shown = FilesShown();
+
+        Assert.Equal(files.Keys.Order(), shown.Keys.Order());
+        Assert.All(files, file => Assert.True(shown[file.Key] == file.Value, $"{Guide} does not show {file.Key} as it is."));
+    }
+
+    /// <summary>Each fenced block of the guide under a heading that names a file, by that name.</summary>
+    private static Dictionary<string, string> FilesShown()
+    {
+        var shown = new Dictionary<string, string>();
+        string? file = null;
+        List<string>? code = null;
+        foreach (string line in File.ReadLines(Repository.PathOf(Guide)))
+        {
+            if (code != null && line.StartsWith("```", StringComparison.Ordinal))
+                (shown[file!], code, file) = (string.Join('\n', code), null, null);
+            else if (code != null)
+                code.Add(line);
+            else if (file != null && line.StartsWith("```", StringComparison.Ordinal))
+                code = [];
+            else if (line.StartsWith("#### `", StringComparison.Ordinal))
+                file = line["#### `".Length..].TrimEnd('`');
+        }
+
+        return shown;
     }
 
     private static Transform Find(string path) => Stage.Find("Screen")!.Transform.Find(path)!;
