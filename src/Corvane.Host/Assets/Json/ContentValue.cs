@@ -66,7 +66,15 @@ public readonly struct ContentValue
             if (passOver.Contains(key) || (key == TypeKey && target is HostObject))
                 continue;
 
-            value.Try(() => SetMember(target, key, value));
+            // Without a closure: this runs for every member of everything that loads.
+            try
+            {
+                SetMember(target, key, value);
+            }
+            catch (ContentException mistake) when (File.Gathered != null)
+            {
+                File.Report(mistake);
+            }
         }
     }
 
