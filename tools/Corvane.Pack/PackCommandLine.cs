@@ -47,6 +47,7 @@ public static class PackCommandLine
         {
             var publisher = new PatchPublisher(parsed.GetRequiredValue(shipped), parsed.GetRequiredValue(target));
             int version = publisher.Publish(PackContent(parsed, parsed.GetRequiredValue(folder), parsed.GetValue(app)));
+            Warn(parsed, publisher.Warnings);
             return $"Published version {version} in {parsed.GetValue(target)}.";
         });
     }
@@ -84,6 +85,13 @@ public static class PackCommandLine
         });
     }
 
+    /// <summary>A warning goes with the errors, but the command still succeeds.</summary>
+    private static void Warn(ParseResult parsed, IEnumerable<string> warnings)
+    {
+        foreach (string warning in warnings)
+            parsed.InvocationConfiguration.Error.WriteLine("warning: " + warning);
+    }
+
     private static Option<string> AppOption() =>
         new("--app") { Description = "The application folder, whose layers and built-in resources the content may name." };
 
@@ -119,8 +127,7 @@ public static class PackCommandLine
         }
 
         var content = ContentPacker.Pack(contentFolder);
-        foreach (string warning in content.Warnings)
-            parsed.InvocationConfiguration.Error.WriteLine("Warning: " + warning);
+        Warn(parsed, content.Warnings);
         return content;
     }
 }

@@ -10,6 +10,9 @@ public sealed class SceneAsset : Asset, ISceneSource
 
     internal SceneAsset(SceneObject holder) => this.holder = holder;
 
+    /// <summary>The objects as they were read, held by one root, for tools that look into content. Not to be changed.</summary>
+    public SceneObject Written => holder;
+
     public SceneObject[] Build()
     {
         var roots = ((SceneObject)holder.Copy()).Transform.Children.ToArray();

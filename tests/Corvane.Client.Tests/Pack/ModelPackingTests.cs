@@ -117,7 +117,7 @@ public class ModelPackingTests : PictureApp
 
         Assert.Equal(0, code);
         string[] maps = ["normal maps", "occlusion maps", "metallic-roughness maps"];
-        Assert.Equal(maps.Select(map => $"Warning: {Model}: leaves out {map}: material \"Paint\" has one."), errors.ToString().Split('\n')[..^1]);
+        Assert.Equal(maps.Select(map => $"warning: {Model}: leaves out {map}: material \"Paint\" has one."), errors.ToString().Split('\n')[..^1]);
     }
 
     [Theory]

@@ -42,6 +42,33 @@ public class PackerTests : HeadlessApp
     }
 
     [Fact]
+    public void One_run_names_every_mistake_of_every_file_and_every_script_that_does_not_compile()
+    {
+        Folder.Write("content/assets/game/lua/init.txt", "local ok = true\nlocl title = \"Hi\"\n");
+        Folder.Write("content/assets/ui/orbit.txt", "function spin(\n");
+        Folder.Write("content/assets/ui/panel.template", """{ "label": { "text": "Hi", "alignment": "Centre", "siz": 3 } }""");
+        Folder.Write("content/assets/ui/spinner.template", """
+            { "children": [{ "components": [{ "type": "LuaBehaviour", "bindScript": "./orbit.txt" }] }] }
+            """);
+        Folder.Write("content/assets/ui/badge.template", """{ "lable": { "text": "New" } }""");
+        Folder.Write("content/assets/ui/note.txt", "not lua (");
+
+        var (code, errors) = Run("content", Folder["content"], "--out", Folder["main.pkg"]);
+
+        string[] expected =
+        [
+            "assets/game/lua/init.txt: line 2: syntax error near 'title'",
+            "assets/ui/orbit.txt: line 2: <name> or '...' expected near <eof>",
+            "assets/ui/panel.template: label.alignment: expected one of",
+            "assets/ui/panel.template: label.siz: Label has no such field.",
+            "assets/ui/badge.template: lable: an object has no such field. It has: name, ",
+        ];
+        string[] lines = errors.TrimEnd().Split('\n');
+        Assert.All(expected, line => Assert.Single(lines, written => written.StartsWith(line, StringComparison.Ordinal)));
+        Assert.Equal((1, expected.Length), (code, lines.Length));
+    }
+
+    [Fact]
     public void A_dependent_gets_what_the_locales_variant_needs()
     {
         ResourceManager.Locale = "en";
@@ -98,6 +125,23 @@ public class PackerTests : HeadlessApp
         Assert.Equal("a", AssetUtils.LoadAsset<TextAsset>("assets/hd/a.txt")!.Text);
 
         Assert.Contains("kept its length", Assert.Throws<PackException>(() => Publish(("assets/hd/a.txt", "b"))).Message);
+    }
+
+    [Fact]
+    public void Publishing_unchanged_content_warns_that_the_version_is_empty()
+    {
+        Folder.Write("content/assets/a.txt", "a");
+        Run("content", Folder["content"], "--out", Folder["main.pkg"]);
+        string[] publish = ["patch", Folder["content"], "--base", Folder["main.pkg"], "--out", Folder["release"]];
+
+        var first = Run(publish);
+        Folder.Write("content/assets/a.txt", "b");
+        var changed = Run(publish);
+        var unchanged = Run(publish);
+
+        Assert.Equal([(0, ""), (0, "")], new[] { first, changed });
+        Assert.Equal(0, unchanged.Code);
+        Assert.StartsWith($"warning: {Folder["release"]}: version 3 is empty: nothing differs from version 2.", unchanged.Errors);
     }
 
     [Fact]

@@ -84,6 +84,34 @@ public class ContentTests : HeadlessApp
     }
 
     [Fact]
+    public void Every_mistake_of_a_file_is_reported_at_once()
+    {
+        AddResource("broken.template", """
+            { "lable": { "text": "Hi" },
+              "components": [{ "type": "TestLamp", "wats": 1, "flicker": { "keys": [], "after": "Lop" } }, { "type": "Lamp" }],
+              "children": [{ "position": [1, 2] }, { "layer": "Nowhere" }] }
+            """);
+
+        var mistake = Assert.Throws<ContentException>(() => BuiltinResources.Load<Template>("broken"));
+
+        string[] fields = ["lable", "components[0].wats", "components[0].flicker.after", "components[1].type", "children[0].position", "children[1].layer"];
+        Assert.Equal(fields.Order(), mistake.Mistakes.Select(single => single.Field).Order());
+        Assert.Equal(fields.Length, mistake.Message.Split('\n').Length);
+        Assert.All(mistake.Mistakes, single => Assert.Equal("broken.template", single.File));
+    }
+
+    [Fact]
+    public void A_misspelt_key_of_an_object_lists_the_components_written_under_a_key_too()
+    {
+        AddResource("broken.template", """{ "lable": { "text": "Hi" } }""");
+
+        var mistake = Assert.Throws<ContentException>(() => BuiltinResources.Load<Template>("broken"));
+
+        string[] listed = mistake.Message.Split("It has: ")[1].TrimEnd('.').Split(", ");
+        Assert.Superset(new HashSet<string>(["name", "children", "rect", "image", "label", "canvas"]), listed.ToHashSet());
+    }
+
+    [Fact]
     public void Loading_a_scene_replaces_all_but_the_kept_objects_and_a_broken_one_replaces_nothing()
     {
         using var installed = new TempFolder();

@@ -1,5 +1,7 @@
+using Corvane.Boot;
 using Corvane.Host.Assets;
 using Corvane.Host.Scenes;
+using Corvane.Lua;
 
 namespace Corvane.Pack;
 
@@ -16,9 +18,14 @@ internal sealed class ContentChecker(IReadOnlyList<SourceAsset> assets)
     /// <summary>What the imports in <see cref="FindMistakes"/> left out, each once.</summary>
     public IReadOnlyList<string> Warnings => [.. warnings.Distinct()];
 
+    // The module loader's scripts, and those that behaviours run, which are found in the templates and scenes that import.
+    private readonly HashSet<SourceAsset> scripts = [.. assets.Where(IsModule)];
+
     public List<string> FindMistakes()
     {
-        var mistakes = FindClashes().Concat(assets.Select(Import).OfType<string>()).Distinct().ToList();
+        // The scripts are known once everything has been imported.
+        var mistakes = FindClashes().Concat(assets.SelectMany(Import)).ToList();
+        mistakes = [.. mistakes.Concat(CompileScripts()).Distinct()];
         foreach (var file in files.Values)
             file.Unload();
         return mistakes;
@@ -38,26 +45,44 @@ internal sealed class ContentChecker(IReadOnlyList<SourceAsset> assets)
         }
     }
 
-    /// <summary>The asset's mistake, or that of a file it refers to; null when there is none.</summary>
-    private string? Import(SourceAsset asset)
+    /// <summary>The asset's mistakes, and those of the files it refers to.</summary>
+    private IEnumerable<string> Import(SourceAsset asset)
     {
         try
         {
-            FileOf(asset).Load("", typeof(Asset));
+            var imported = FileOf(asset).Load("", typeof(Asset));
+            if (imported is Template or SceneAsset)
+                AddScriptsOf(imported);
 
             // Only what others need stays loaded, so that the whole game is never in memory at once.
             if (!referenced.Contains(asset))
                 FileOf(asset).Unload();
-            return null;
+            return [];
         }
-        catch (ContentException mistake)
+        catch (ContentException mistakes)
         {
-            return InSourcePaths(asset, mistake);
+            return mistakes.Mistakes.Select(mistake => InSource(asset, mistake));
         }
     }
 
-    /// <summary>The message with the asset path of the file it names replaced by the path in the content folder.</summary>
-    private string InSourcePaths(SourceAsset asset, ContentException mistake)
+    private IEnumerable<string> CompileScripts() =>
+        scripts.Select(script => ScriptCompiler.FindMistake(script.SourcePath, script.Read(script.AssetPath)!)).OfType<string>();
+
+    private static bool IsModule(SourceAsset asset) =>
+        asset.AssetPath.StartsWith(GameEntry.LUA_PATH, StringComparison.Ordinal) && asset.AssetPath.EndsWith(".txt", StringComparison.Ordinal);
+
+    private void AddScriptsOf(HostObject tree)
+    {
+        var root = tree is Template template ? template.Root : ((SceneAsset)tree).Written;
+        foreach (var behaviour in root.GetComponentsInChildren<LuaBehaviour>(includeInactive: true))
+        {
+            if (behaviour.bindScript is { } script)
+                scripts.UnionWith(assetsByPath[script.AssetPath]);
+        }
+    }
+
+    /// <summary>Names the file as it is in the content folder, with its case and locale.</summary>
+    private string InSource(SourceAsset asset, ContentException mistake)
     {
         var culprit = mistake.File == asset.AssetPath ? asset : assetsByPath[mistake.File].FirstOrDefault();
         return culprit == null ? mistake.Message : culprit.SourcePath + mistake.Message[mistake.File.Length..];
@@ -72,7 +97,7 @@ internal sealed class ContentChecker(IReadOnlyList<SourceAsset> assets)
                 asset,
                 (path, part, type) => Follow(asset, path, part, type),
                 path => Reach(asset, path)?.Read(path),
-                warning => warnings.Add(InSourcePaths(asset, warning)));
+                warning => warnings.Add(InSource(asset, warning)));
         }
 
         return file;

@@ -16,6 +16,9 @@ public sealed class PatchPublisher(string basePackage, string releaseFolder)
     /// <summary>The size in which clients download and verify an extension package.</summary>
     public const int SegmentSize = 8 * 1024 * 1024;
 
+    /// <summary>What was published but is probably not what was meant, one to a line.</summary>
+    public List<string> Warnings { get; } = [];
+
     /// <summary>
     /// Writes the next version's full and incremental patch and the extension packages, and the list last, so that it never
     /// names a file that is not there yet. Returns the new version.
@@ -29,7 +32,12 @@ public sealed class PatchPublisher(string basePackage, string releaseFolder)
         var full = content.Main.Where((name, bytes) => !shipped.Holds(name, bytes));
         var incremental = ChangesSince(version - 1, content.Main);
 
-        list.Package = [.. content.Extensions.Select(extension => WriteExtension(extension, list.Package!))];
+        var published = list.Package!;
+        list.Package = [.. content.Extensions.Select(extension => WriteExtension(extension, published))];
+        // The first version may well be empty: the boot needs one before the game has anything to patch.
+        if (version > 1 && !incremental.Names.Any() && SameExtensions(published, list.Package))
+            Warnings.Add($"{releaseFolder}: version {version} is empty: nothing differs from version {version - 1}. A patch cannot delete a file.");
+
         list.Patch!.Add(WritePatch(FullName(version), full));
         list.Patch.Add(WritePatch(IncrementalName(version), incremental));
         list.MaxVersion = Text(version);
@@ -61,6 +69,9 @@ public sealed class PatchPublisher(string basePackage, string releaseFolder)
         item.Crc = Text(whole.Final());
         return item;
     }
+
+    private static bool SameExtensions(List<PackagesJSONItem> before, List<PackagesJSONItem> after) =>
+        before.Count == after.Count && after.TrueForAll(item => before.Exists(old => (old.Name, old.Crc, old.Auto) == (item.Name, item.Crc, item.Auto)));
 
     private string PathOf(string name) => Path.Combine(releaseFolder, name);
 

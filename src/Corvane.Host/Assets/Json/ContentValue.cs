@@ -66,20 +66,32 @@ public readonly struct ContentValue
             if (passOver.Contains(key) || (key == TypeKey && target is HostObject))
                 continue;
 
-            // A host object's own member called "type" is written with a capital, as the plain key names its class.
-            var member = StoredMember.Find(target.GetType(), key) ?? throw value.Error(NoSuchMember(target.GetType()));
+            // Without a closure: this runs for every member of everything that loads.
             try
             {
-                member.Set(target, ValueReader.Read(value, member.Type, member.Get(target)));
+                SetMember(target, key, value);
             }
-            catch (Exception exception) when (exception is not ContentException)
+            catch (ContentException mistake) when (File.Gathered != null)
             {
-                throw new ContentException(File.Path, value.Location, exception.Message, exception);
+                File.Report(mistake);
             }
         }
     }
 
     public ContentException Error(string problem) => new(File.Path, Location, problem);
+
+    /// <summary>Reads a piece of this value. While the file is read in full, a mistake in it is kept and the reading goes on.</summary>
+    internal void Try(Action read)
+    {
+        try
+        {
+            read();
+        }
+        catch (ContentException mistake) when (File.Gathered != null)
+        {
+            File.Report(mistake);
+        }
+    }
 
     /// <summary>The component or asset type that this text names, which must be a kind of <paramref name="expected"/>.</summary>
     internal Type AsTypeName(Type expected) => ContentTypes.Named(Text()).Where(expected.IsAssignableFrom).ToArray() switch
@@ -100,6 +112,20 @@ public readonly struct ContentValue
             _ => Json.GetRawText(),
         };
         return Error($"expected {expected}, but found {found}.");
+    }
+
+    private static void SetMember(object target, string key, ContentValue value)
+    {
+        // A host object's own member called "type" is written with a capital, as the plain key names its class.
+        var member = StoredMember.Find(target.GetType(), key) ?? throw value.Error(NoSuchMember(target.GetType()));
+        try
+        {
+            member.Set(target, ValueReader.Read(value, member.Type, member.Get(target)));
+        }
+        catch (Exception exception) when (exception is not ContentException)
+        {
+            throw new ContentException(value.File.Path, value.Location, exception.Message, exception);
+        }
     }
 
     private static string NoSuchMember(Type type) =>

@@ -31,60 +31,90 @@ internal sealed class TreeReader
         foreach (var (key, value) in scene.Members())
         {
             if (key != "objects")
-                throw value.Error("a scene has only \"objects\".");
+                scene.File.Report(value.Error("a scene has only \"objects\"."));
         }
 
         var reader = new TreeReader();
         var holder = Template.NewRoot(scene.File.Name);
-        reader.DescribeChildren(holder, scene.Required("objects"));
+        scene.Try(() => reader.DescribeChildren(holder, scene.Required("objects")));
         reader.FillComponents(holder);
         return holder;
     }
 
-    private static SceneObject NewObject(ContentValue node) =>
-        node["template"]?.As<Template>() is { } template ? (SceneObject)template.Root.Copy() : Template.NewRoot("Object");
+    /// <summary>An object whose template cannot be read starts empty, so that the rest of it is still read.</summary>
+    private static SceneObject NewObject(ContentValue node)
+    {
+        Template? template = null;
+        node.Try(() => template = node["template"]?.As<Template>());
+        return template is { } found ? (SceneObject)found.Root.Copy() : Template.NewRoot("Object");
+    }
 
     private static void ApplyPlacement(SceneObject target, ContentValue node)
     {
         if (node["position"] is { } position)
-            target.Transform.LocalPosition = position.As<Vector3>();
+            position.Try(() => target.Transform.LocalPosition = position.As<Vector3>());
         if (node["rotation"] is { } rotation)
-            target.Transform.LocalRotation = rotation.As<Quaternion>();
+            rotation.Try(() => target.Transform.LocalRotation = rotation.As<Quaternion>());
         if (node["scale"] is { } scale)
-            target.Transform.LocalScale = scale.Kind == JsonValueKind.Number ? new Vector3(scale.As<float>()) : scale.As<Vector3>();
+            scale.Try(() => target.Transform.LocalScale = ReadScale(scale));
     }
 
-    private static IEnumerable<(Type Type, ContentValue Fields)> ComponentsOf(ContentValue node)
+    /// <summary>One number scales evenly.</summary>
+    private static Vector3 ReadScale(ContentValue scale) =>
+        scale.Kind == JsonValueKind.Number ? new Vector3(scale.As<float>()) : scale.As<Vector3>();
+
+    private static List<(Type Type, ContentValue Fields)> ComponentsOf(ContentValue node)
     {
+        List<(Type, ContentValue)> components = [];
         foreach (var (key, value) in node.Members().Where(member => !ObjectKeys.Contains(member.Key)))
         {
-            var type = ContentTypes.WithKey(key) ?? throw value.Error($"an object has no such field. It has: {string.Join(", ", ObjectKeys)}.");
-            yield return (type, value);
+            if (ContentTypes.WithKey(key) is { } type)
+                components.Add((type, value));
+            else
+                node.File.Report(value.Error(NoSuchKey()));
         }
 
-        foreach (var entry in node["components"]?.Items() ?? [])
-            yield return (entry.Required(ContentValue.TypeKey).AsTypeName(typeof(Component)), entry);
+        if (node["components"] is { } entries)
+        {
+            entries.Try(() =>
+            {
+                foreach (var entry in entries.Items())
+                    entry.Try(() => components.Add((entry.Required(ContentValue.TypeKey).AsTypeName(typeof(Component)), entry)));
+            });
+        }
+
+        return components;
     }
+
+    /// <summary>Lists the keys of components too, which an author may well have meant.</summary>
+    private static string NoSuchKey() =>
+        $"an object has no such field. It has: {string.Join(", ", ObjectKeys.Concat(ContentTypes.Keys))}.";
 
     private void Describe(SceneObject target, ContentValue node)
     {
-        target.Name = node["name"]?.Text() ?? target.Name;
-        target.Tag = node["tag"]?.Text() ?? target.Tag;
-        target.SetActive(node["active"]?.As<bool>() ?? target.ActiveSelf);
-        if (node["layer"] is { } layer)
-            target.Layer = ShortForms.ReadLayer(layer);
+        node.Try(() =>
+        {
+            if (node["name"] is { } name)
+                name.Try(() => target.Name = name.Text());
+            if (node["tag"] is { } tag)
+                tag.Try(() => target.Tag = tag.Text());
+            if (node["active"] is { } active)
+                active.Try(() => target.SetActive(active.As<bool>()));
+            if (node["layer"] is { } layer)
+                layer.Try(() => target.Layer = ShortForms.ReadLayer(layer));
 
-        DescribeComponents(target, node);
-        ApplyPlacement(target, node);
-        if (node["children"] is { } children)
-            DescribeChildren(target, children);
+            DescribeComponents(target, node);
+            ApplyPlacement(target, node);
+            if (node["children"] is { } children)
+                children.Try(() => DescribeChildren(target, children));
+        });
     }
 
     /// <summary>An entry changes the nested template's component of its type if there is one, and adds a component otherwise.</summary>
     private void DescribeComponents(SceneObject target, ContentValue node)
     {
         var inherited = target.Components.ToArray().ToList();
-        var entries = ComponentsOf(node).ToList();
+        var entries = ComponentsOf(node);
         var components = new List<Component>();
         foreach (var (type, _) in entries)
         {
@@ -108,25 +138,28 @@ internal sealed class TreeReader
     {
         var inherited = parent.Transform.Children.ToArray().Select(child => child.SceneObject).ToList();
         foreach (var node in children.Items())
-        {
-            string? name = node["template"] == null ? node["name"]?.Text() : null;
-            var child = inherited.Find(candidate => candidate.Name == name);
-            if (child == null)
-            {
-                child = NewObject(node);
-                child.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
-                if (node["template"] == null)
-                    child.Layer = parent.Layer;
-            }
+            node.Try(() => DescribeChild(parent, node, inherited));
+    }
 
-            inherited.Remove(child);
-            Describe(child, node);
+    private void DescribeChild(SceneObject parent, ContentValue node, List<SceneObject> inherited)
+    {
+        string? name = node["template"] == null ? node["name"]?.Text() : null;
+        var child = inherited.Find(candidate => candidate.Name == name);
+        if (child == null)
+        {
+            child = NewObject(node);
+            child.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
+            if (node["template"] == null)
+                child.Layer = parent.Layer;
         }
+
+        inherited.Remove(child);
+        Describe(child, node);
     }
 
     private void FillComponents(SceneObject root)
     {
         foreach (var (component, fields) in unfilled)
-            ValueReader.Fill(fields.Within(new ObjectScope(root, component.SceneObject)), component);
+            fields.Try(() => ValueReader.Fill(fields.Within(new ObjectScope(root, component.SceneObject)), component));
     }
 }

@@ -25,6 +25,48 @@ public sealed class AssetFile(string path, byte[] bytes, AssetLibrary library)
     /// <summary>The assets that were written inside this file, or made along with it. They are destroyed with it.</summary>
     internal List<Asset> Parts { get; private init; } = [];
 
+    /// <summary>Set while the file is read in full: the mistakes found so far, to be thrown together at the end.</summary>
+    internal List<ContentException>? Gathered { get; private set; }
+
+    /// <summary>
+    /// Runs a reading of the file in which a mistake in one field does not stop the others from being read, and throws every
+    /// mistake together at the end, so that an author sees them all at once. Whatever else fails after a mistake is
+    /// taken for its consequence and not reported.
+    /// </summary>
+    public T ReadInFull<T>(Func<T> read)
+    {
+        if (Gathered != null)
+            return read();
+
+        List<ContentException> gathered = [];
+        Gathered = gathered;
+        T result;
+        try
+        {
+            result = read();
+        }
+        catch (Exception exception) when (gathered.Count > 0)
+        {
+            if (exception is ContentException mistake)
+                gathered.Add(mistake);
+            throw new ContentException(gathered);
+        }
+        finally
+        {
+            Gathered = null;
+        }
+
+        return gathered.Count == 0 ? result : throw new ContentException(gathered);
+    }
+
+    /// <summary>Keeps a mistake for the end when the file is read in full, so that the reading goes on; otherwise throws it.</summary>
+    internal void Report(ContentException mistake)
+    {
+        if (Gathered == null)
+            throw mistake;
+        Gathered.Add(mistake);
+    }
+
     /// <summary>The file as JSON, in which comments and trailing commas are allowed.</summary>
     public ContentValue ReadJson()
     {
@@ -45,9 +87,15 @@ public sealed class AssetFile(string path, byte[] bytes, AssetLibrary library)
     public T ReadSettings<T>() where T : class, new()
     {
         var settings = new T();
-        if (library.Files.Read(path + SettingsExtension) is { } content)
-            new AssetFile(path + SettingsExtension, content, library) { Parts = Parts }.ReadJson().Fill(settings);
-        return settings;
+        if (library.Files.Read(path + SettingsExtension) is not { } content)
+            return settings;
+
+        var file = new AssetFile(path + SettingsExtension, content, library) { Parts = Parts };
+        return file.ReadInFull(() =>
+        {
+            file.ReadJson().Fill(settings);
+            return settings;
+        });
     }
 
     /// <summary>The bytes of another file, by its path from this one's folder; none when it is missing.</summary>

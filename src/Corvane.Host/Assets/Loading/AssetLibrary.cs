@@ -61,7 +61,7 @@ public sealed class AssetLibrary(IAssetFiles files, Func<string, Type, HostObjec
         var file = new AssetFile(path, bytes, this);
         try
         {
-            var asset = file.Adopt(ContentTypes.ImporterFor(path)?.Import(file) ?? new TextAsset(bytes));
+            var asset = file.Adopt(file.ReadInFull(() => ContentTypes.ImporterFor(path)?.Import(file) ?? new TextAsset(bytes)));
             if (asset.Name.Length == 0)
                 asset.Name = file.Name;
             asset.WhenLoaded();

@@ -43,6 +43,9 @@ public static class ContentTypes
 
     internal static Type? WithKey(string key) => ByKey.GetValueOrDefault(key);
 
+    /// <summary>The keys under which a component may be written directly, in order.</summary>
+    internal static IEnumerable<string> Keys => ByKey.Keys.Order(StringComparer.Ordinal);
+
     internal static AssetImporter? ImporterFor(string path) => Importers.GetValueOrDefault(Path.GetExtension(path));
 
     private static void AddType(Type type)
