@@ -192,7 +192,8 @@ public abstract class StartupUpdate : StartupScreens, IUpdateListener
         servers.BuildCDNDialog();
         UpdateManager.Domains = [.. listed.Select(server => AppConfigManager.FixProtocol(server.Address))];
         UpdateManager.CDNVersion = config.res_version;
-        UpdateManager.PatchesUrl = AppConfigManager.FixProtocol(AppConfigManager.GetCurDomain());
+        // The patch list holds the checksums that the patches are verified by, so it never comes over plain HTTP.
+        UpdateManager.PatchesUrl = AppConfigManager.SecureProtocol(AppConfigManager.GetCurDomain());
         UpdateManager.ResCDNUrl = servers.CurrentUrl;
         UpdateManager.ResPath = config.res_url;
         UpdateManager.UpdateListener = this;

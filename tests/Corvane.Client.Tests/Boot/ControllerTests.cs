@@ -114,6 +114,18 @@ public partial class ControllerTests : HeadlessApp, INetworkProbe
     }
 
     [Fact]
+    public void The_patch_list_comes_over_https_when_the_configuration_turns_it_off_for_the_content_servers()
+    {
+        Configure(config => config.cdn_list = "A$a.example");
+        AppConfigManager.UseHttps = false;
+        StartUpdater();
+        controller.SkipAppUpdate();
+
+        Assert.Equal(("https://", "http://a.example"), (UpdateManager.PatchesUrl, UpdateManager.ResCDNUrl));
+        TakeErrors();
+    }
+
+    [Fact]
     public void After_an_error_that_the_player_sees_the_update_waits_longer_while_the_fault_repeats()
     {
         Configure(config => config.cdn_list = "A$a.example");
