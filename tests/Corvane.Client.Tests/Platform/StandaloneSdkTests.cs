@@ -33,16 +33,24 @@ public sealed class StandaloneSdkTests : LuaApp
 
         SDKProxyManager.Set("Passport", "ada");
         SDKProxyManager.Set("Password", Password);
-        Assert.Equal("Wrong account or password.", rig.Ask("doLoginStart").Text("msg"));
         Assert.Equal("100", rig.Ask("doRegister").Text("code"));
         Assert.Equal("That account already exists.", rig.Ask("doRegister").Text("msg"));
+        SDKProxyManager.Set("Password", "wrong");
+        Assert.Equal("Wrong account or password.", rig.Ask("doLoginStart").Text("msg"));
+        SDKProxyManager.Set("Password", Password);
         var login = rig.Ask("doLoginStart").Map("obj")!;
         var guest = rig.Await(SimpleSDKObject.StartTry).Map("obj")!;
 
+        // The game server takes the token that the account service gave, and neither the password nor a local account.
         var (account, token) = (login.Text("pport")!, login.Text("pword")!);
         Assert.True(rig.Server.Game.IsSessionValid(account, token));
+        Assert.False(rig.Server.Game.IsSessionValid(account, Password));
         Assert.False(rig.Server.Game.IsSessionValid(account, guest.Text("pword")!));
-        Assert.True(rig.Server.Game.IsSessionValid("local", "anything"));
+        Assert.False(rig.Server.Game.IsSessionValid("ada", Password));
+
+        // A name that the service does not know yet is made on its first sign-in.
+        SDKProxyManager.Set("Passport", "bea");
+        Assert.Equal("100", rig.Ask("doLoginStart").Text("code"));
         Assert.DoesNotContain(Log, entry => entry.Text.Contains(token) || entry.Text.Contains(Password));
 
         // The configuration asks for plain HTTP, which no request of the services that deal in passwords and tokens follows.
