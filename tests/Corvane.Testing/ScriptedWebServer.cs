@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Corvane.Testing;
@@ -47,10 +49,13 @@ public sealed class ScriptedWebServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stopping = new();
+    private readonly X509Certificate2? certificate;
 
-    public ScriptedWebServer(Func<SeenRequest, Reply> answer)
+    /// <param name="certificate">With one, the server speaks HTTPS.</param>
+    public ScriptedWebServer(Func<SeenRequest, Reply> answer, X509Certificate2? certificate = null)
     {
         Answer = answer;
+        this.certificate = certificate;
         listener.Start();
         Host = listener.LocalEndpoint.ToString()!;
         _ = Task.Run(Accept);
@@ -64,7 +69,7 @@ public sealed class ScriptedWebServer : IDisposable
     /// <summary>The address and port.</summary>
     public string Host { get; }
 
-    public string Url => "http://" + Host;
+    public string Url => (certificate == null ? "http://" : "https://") + Host;
 
     public void Dispose()
     {
@@ -97,7 +102,14 @@ public sealed class ScriptedWebServer : IDisposable
     private async Task Serve(TcpClient client)
     {
         using var _ = client;
-        var stream = client.GetStream();
+        Stream stream = client.GetStream();
+        if (certificate != null)
+        {
+            var secure = new SslStream(stream);
+            await secure.AuthenticateAsServerAsync(certificate);
+            stream = secure;
+        }
+
         if (await Read(stream) is not { } request)
             return;
 

@@ -52,7 +52,7 @@ public sealed class StagedSample : IDisposable
     public void UseSdk(string flavour)
     {
         string file = Folder["app/resources/simplesdk.asset"];
-        File.WriteAllText(file, File.ReadAllText(file).Replace("\"PCUseParamType\": \"PC\"", $"\"PCUseParamType\": \"{flavour}\""));
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"PCUseParamType\": \"Android\"", $"\"PCUseParamType\": \"{flavour}\""));
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Corvane.Content;
 using Corvane.Core;
 using Corvane.Host.Scenes;
 using Corvane.Platform;
+using Corvane.Scripting;
 using static Corvane.Platform.StartupContants;
 
 namespace Corvane.Boot;
@@ -385,15 +386,32 @@ public class DefaultStartup : StartupUpdate, IClientConfigListener, IServerlistL
         UpdateServerlistComplete();
     }
 
+    /// <summary>
+    /// A script error that stops the start, in the first script or in the start scene's, is shown with its file, line and
+    /// message: the boot's "loading" line would otherwise stay on screen for ever.
+    /// </summary>
     private IEnumerator LoadStartScene()
     {
         yield return null;
-        onBeforeEnterGame?.Invoke();
+        try
+        {
+            onBeforeEnterGame?.Invoke();
+        }
+        catch (LuaException error)
+        {
+            Logger.LogException(error);
+            ShowMsgInfo("");
+            StartErrorDialog.Show(error.Message);
+            yield break;
+        }
+
         if (string.IsNullOrEmpty(startScene))
             yield break;
 
+        var watch = StartSceneWatch.Begin();
         loadLevelOperation = ResourceManager.LoadLevelAsync(startScene, isAdditive: false, _ =>
         {
+            watch.SceneLoaded();
             loadLevelOperation?.Release();
             loadLevelOperation = null;
         });

@@ -17,7 +17,9 @@ public abstract class StartupUpdate : StartupScreens, IUpdateListener
     private protected string currAppVersion = "";
 
     private readonly PatchReports progressReports = new();
+    private readonly RestartBackoff backoff = new();
     private ContentServerChoice? servers;
+    private TimedCall? pendingRestart;
     private int currPatchErrorCount;
 
     public void RetryUpdate() => Retry(reset: false);
@@ -47,7 +49,12 @@ public abstract class StartupUpdate : StartupScreens, IUpdateListener
         ServerlistUpdate();
     }
 
-    public void OnPatchReceiveData(string patch, long size) => updateErrorDialog.SetActive(false);
+    /// <summary>Data flows again, so whatever failed before has passed.</summary>
+    public void OnPatchReceiveData(string patch, long size)
+    {
+        updateErrorDialog.SetActive(false);
+        backoff.Reset();
+    }
 
     public void OnPatchDownloadStart(string patch, string url)
     {
@@ -65,29 +72,35 @@ public abstract class StartupUpdate : StartupScreens, IUpdateListener
     public void OnPatchDownloadProgress(string patch, long curBytes, long totalBytes, long speed) =>
         OnProgress(PatchReports.Patch, patch, curBytes, totalBytes, speed);
 
+    /// <summary>
+    /// A quiet error counts towards the next server, and the updater has already paused a second after it. One that the
+    /// player is shown takes the next server at once, but the update starts again only after a pause that grows while the
+    /// same fault repeats: a server that answers at once with an error would otherwise be asked again in every frame.
+    /// </summary>
     public void OnPatchDownloadError(string patch, bool notifyUser, UpdateError error, string errorDesc)
     {
         PatchReports.SendFailure(PatchReports.Patch, patch, error, errorDesc);
-        if (notifyUser)
+        if (!notifyUser)
         {
-            ShowUpdateError(error switch
-            {
-                UpdateError.NetworkError => networkErrorString,
-                UpdateError.FileWriteError => fileWriteErrorString,
-                _ => downloadErrorString,
-            });
-        }
-        else if (++currPatchErrorCount < autoSwitchCDNOnErrorCount)
-        {
+            if (++currPatchErrorCount < autoSwitchCDNOnErrorCount)
+                return;
+            currPatchErrorCount = 0;
+            UpdateManager.ResCDNUrl = servers!.NextPatchCDNUrl();
+            RestartUpdate();
             return;
         }
-        else
-        {
-            currPatchErrorCount = 0;
-        }
 
+        ShowUpdateError(error switch
+        {
+            UpdateError.NetworkError => networkErrorString,
+            UpdateError.FileWriteError => fileWriteErrorString,
+            _ => downloadErrorString,
+        });
         UpdateManager.ResCDNUrl = servers!.NextPatchCDNUrl();
-        UpdateManager.StartUpdate();
+
+        // A write error leaves the run going, a second between attempts; the restart already waiting stays as it is.
+        if (pendingRestart is not { IsPending: true })
+            pendingRestart = CallAfter(backoff.After($"{patch} {error}"), RestartUpdate);
     }
 
     public void OnPatchDownloadFinish(string patch, long size)
@@ -95,6 +108,7 @@ public abstract class StartupUpdate : StartupScreens, IUpdateListener
         HideSelectNodeDialog();
         cdnBtn.SetActive(false);
         updateErrorDialog.SetActive(false);
+        backoff.Reset();
         PatchReports.SendFinish(PatchReports.Patch, patch, size);
     }
 
@@ -123,7 +137,7 @@ public abstract class StartupUpdate : StartupScreens, IUpdateListener
     public void OnUpdateStop()
     {
         Report(update_stop);
-        UpdateManager.StartUpdate();
+        RestartUpdate();
     }
 
     public virtual void OnPkgStartUpdate() => AppsFlyerReporter.Report(AppsFlyerReporter.UPDATE_EXP_START);
@@ -178,7 +192,8 @@ public abstract class StartupUpdate : StartupScreens, IUpdateListener
         servers.BuildCDNDialog();
         UpdateManager.Domains = [.. listed.Select(server => AppConfigManager.FixProtocol(server.Address))];
         UpdateManager.CDNVersion = config.res_version;
-        UpdateManager.PatchesUrl = AppConfigManager.FixProtocol(AppConfigManager.GetCurDomain());
+        // The patch list holds the checksums that the patches are verified by, so it never comes over plain HTTP.
+        UpdateManager.PatchesUrl = AppConfigManager.SecureProtocol(AppConfigManager.GetCurDomain());
         UpdateManager.ResCDNUrl = servers.CurrentUrl;
         UpdateManager.ResPath = config.res_url;
         UpdateManager.UpdateListener = this;
@@ -207,6 +222,14 @@ public abstract class StartupUpdate : StartupScreens, IUpdateListener
         updateErrorDialog.SetActive(false);
         if (reset)
             UpdateManager.Reset();
+        RestartUpdate();
+    }
+
+    /// <summary>Starts the update now, in place of any restart that was waiting.</summary>
+    private void RestartUpdate()
+    {
+        pendingRestart?.Cancel();
+        pendingRestart = null;
         UpdateManager.StartUpdate();
     }
 

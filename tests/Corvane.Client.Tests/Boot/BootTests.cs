@@ -70,6 +70,40 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
     }
 
     [Theory]
+    [InlineData("init.txt", "local title = (\nif true then end\n", "init.txt:2:")]
+    [InlineData("main.txt", "local screens = require('common.screens')\nscreens.nowhere()\n", "main.txt:2:")]
+    public void A_script_error_that_stops_the_start_is_shown_and_retry_starts_again_once_it_is_mended(string script, string text, string named)
+    {
+        sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
+        string mainPackage = Path.Combine(sample.App, "main.pkg");
+        byte[] good = File.ReadAllBytes(mainPackage);
+        using (var content = new TempFolder())
+        {
+            CopyFolder(Repository.PathOf("sample/content"), content.Path);
+            content.Write("assets/game/lua/" + script, text);
+            using var packer = new ChildProcess(StagedSample.Program("Corvane.Pack"), ["content", content.Path, "--app", sample.App, "--out", mainPackage]);
+            packer.AssertSucceeds();
+        }
+
+        try
+        {
+            Relaunch();
+            BootUntil(() => Stage.FindComponent<StartErrorDialog>() != null);
+            Shoot("start-error-" + Path.GetFileNameWithoutExtension(script));
+            Assert.Contains("assets/game/lua/" + named, Stage.FindComponent<StartErrorDialog>()!.message.Text);
+            TakeErrors();
+        }
+        finally
+        {
+            File.WriteAllBytes(mainPackage, good);
+        }
+
+        Press("Dialog/Right");
+        BootToTitle();
+        Assert.Null(Stage.FindComponent<StartErrorDialog>());
+    }
+
+    [Theory]
     [InlineData("1.2.0-1.5.0", "ForcedUpdate")]
     [InlineData("1.0.0-1.5.0", "OptionalUpdate")]
     public void An_old_application_is_sent_to_its_store_page(string range, string dialog)
@@ -282,6 +316,24 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
             sample.Folder.Write(path, content);
         base.Dispose();
     }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    /// <summary>Agrees to whatever the boot asks, until the condition holds.</summary>
+    private void BootUntil(Func<bool> condition) => WaitFor(() =>
+    {
+        foreach (string button in new[] { "Bulletin/Close", "DownloadPrompt/Right" }.Where(IsShown))
+            Press(button);
+        return condition();
+    });
 
     private static string DeadHost()
     {

@@ -114,6 +114,43 @@ public partial class ControllerTests : HeadlessApp, INetworkProbe
     }
 
     [Fact]
+    public void The_patch_list_comes_over_https_when_the_configuration_turns_it_off_for_the_content_servers()
+    {
+        Configure(config => config.cdn_list = "A$a.example");
+        AppConfigManager.UseHttps = false;
+        StartUpdater();
+        controller.SkipAppUpdate();
+
+        Assert.Equal(("https://", "http://a.example"), (UpdateManager.PatchesUrl, UpdateManager.ResCDNUrl));
+        TakeErrors();
+    }
+
+    [Fact]
+    public void After_an_error_that_the_player_sees_the_update_waits_longer_while_the_fault_repeats()
+    {
+        Configure(config => config.cdn_list = "A$a.example");
+        StartUpdater();
+        controller.SkipAppUpdate();
+        RunFrame();
+
+        var pauses = new List<float>();
+        for (int attempt = 0; attempt < 7; attempt++)
+            pauses.Add(SecondsToRestart(() => controller.OnPatchDownloadError("1.pkg", true, UpdateError.NetworkError, "")));
+        pauses.Add(SecondsToRestart(() => controller.OnPatchDownloadError("2.pkg", true, UpdateError.NetworkError, "")));
+        controller.OnPatchReceiveData("2.pkg", 1);
+        pauses.Add(SecondsToRestart(() => controller.OnPatchDownloadError("2.pkg", true, UpdateError.NetworkError, "")));
+        Assert.Equal([1f, 2f, 4f, 8f, 16f, 30f, 30f, 1f, 1f], pauses);
+
+        // Retry goes at once, and the restart that was waiting does not follow it.
+        controller.OnPatchDownloadError("2.pkg", true, UpdateError.NetworkError, "");
+        int before = Restarts();
+        Press("UpdateError/Right");
+        RunSeconds(5f);
+        Assert.Equal(before + 1, Restarts());
+        TakeErrors();
+    }
+
+    [Fact]
     public void A_video_before_the_bulletin_without_a_player_ends_at_once()
     {
         Configure(config => config.cg_type = "1");
@@ -181,6 +218,23 @@ public partial class ControllerTests : HeadlessApp, INetworkProbe
 
     [GeneratedRegex("""\[CollectionManager\] .*(?:"eventId":"|StartupCollection .* skipped:)(\d+)""")]
     private static partial Regex StartupStep();
+
+    private int Restarts() => Reports().Count(id => id == "8010");
+
+    /// <summary>The whole seconds from the error to the updater's next start.</summary>
+    private float SecondsToRestart(Action error)
+    {
+        int before = Restarts();
+        error();
+        float waited = 0f;
+        while (Restarts() == before && waited < 60f)
+        {
+            RunFrame(0.5f);
+            waited += 0.5f;
+        }
+
+        return waited;
+    }
 
     private static void Press(string path) => Stage.Find(path)!.GetComponent<PushButton>()!.Clicked.Raise();
 

@@ -30,6 +30,11 @@ public sealed class PanelTests : PictureApp
     {
         rig.Start("Android");
         rig.Ask("doInit");
+        SDKProxyManager.Set("Passport", "ada");
+        SDKProxyManager.Set("Password", "other");
+        rig.Ask("doRegister");
+        SDKProxyManager.Set("Passport", "");
+        SDKProxyManager.Set("Password", "");
         SdkRig.Send("doLogin");
         var panel = Stage.FindComponent<SimpleLoginPanel>()!;
         Tap("Card/Passport");
@@ -46,6 +51,8 @@ public sealed class PanelTests : PictureApp
         rig.Await(() => Tap("Flavours/IOS"));
         Assert.Equal((false, "IOS"), (panel.toggle_android.IsOn, SDKProxyManager.Get("PCParamType")));
 
+        Tap("Card/Passport");
+        User.Type("2");
         Assert.Equal("100", rig.Await(() => Tap("Card/Register")).Text("code"));
         RunFrame();
         Assert.False(panel.Exists());

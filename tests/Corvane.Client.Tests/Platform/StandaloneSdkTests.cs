@@ -33,17 +33,31 @@ public sealed class StandaloneSdkTests : LuaApp
 
         SDKProxyManager.Set("Passport", "ada");
         SDKProxyManager.Set("Password", Password);
-        Assert.Equal("Wrong account or password.", rig.Ask("doLoginStart").Text("msg"));
         Assert.Equal("100", rig.Ask("doRegister").Text("code"));
         Assert.Equal("That account already exists.", rig.Ask("doRegister").Text("msg"));
+        SDKProxyManager.Set("Password", "wrong");
+        Assert.Equal("Wrong account or password.", rig.Ask("doLoginStart").Text("msg"));
+        SDKProxyManager.Set("Password", Password);
         var login = rig.Ask("doLoginStart").Map("obj")!;
         var guest = rig.Await(SimpleSDKObject.StartTry).Map("obj")!;
 
+        // The game server takes the token that the account service gave, and neither the password nor a local account.
         var (account, token) = (login.Text("pport")!, login.Text("pword")!);
         Assert.True(rig.Server.Game.IsSessionValid(account, token));
+        Assert.False(rig.Server.Game.IsSessionValid(account, Password));
         Assert.False(rig.Server.Game.IsSessionValid(account, guest.Text("pword")!));
-        Assert.True(rig.Server.Game.IsSessionValid("local", "anything"));
+        Assert.False(rig.Server.Game.IsSessionValid("ada", Password));
+
+        // A name that the service does not know yet is made on its first sign-in.
+        SDKProxyManager.Set("Passport", "bea");
+        Assert.Equal("100", rig.Ask("doLoginStart").Text("code"));
         Assert.DoesNotContain(Log, entry => entry.Text.Contains(token) || entry.Text.Contains(Password));
+
+        // The configuration asks for plain HTTP, which no request of the services that deal in passwords and tokens follows.
+        string[] asked = [.. Log.Select(entry => entry.Text).Where(text => text.StartsWith("[SimpleSDKObject] ", StringComparison.Ordinal) && text.Contains(" : "))];
+        Assert.False(AppConfigManager.UseHttps);
+        Assert.Contains(asked, text => text.Contains("BuildWQLoginUrl", StringComparison.Ordinal));
+        Assert.All(asked, text => Assert.Contains(" : https://", text));
     }
 
     [Theory]
@@ -95,8 +109,9 @@ public sealed class StandaloneSdkTests : LuaApp
     [InlineData("""{"code":"0","obj":{"uid":"1","token":"t"}}""", 500)]
     public void No_bad_answer_counts_as_success(string body, int status)
     {
-        using var server = new ScriptedWebServer(request =>
-            request.Method == "GET" ? Reply.Text($$"""{"service_sdk_domain":"{{request.Headers["Host"]}}"}""") : Reply.Text(body, status));
+        using var server = new ScriptedWebServer(
+            request => request.Method == "GET" ? Reply.Text($$"""{"service_sdk_domain":"{{request.Headers["Host"]}}"}""") : Reply.Text(body, status),
+            rig.Certificate);
         foreach (string changes in new[] { "{}", JsonService })
         {
             Relaunch();
@@ -118,7 +133,7 @@ public sealed class StandaloneSdkTests : LuaApp
     public void No_bad_answer_logs_in_by_qr_code_or_places_an_order(string code, string check, string order)
     {
         var bodies = new Dictionary<string, string> { [CodePath] = code, [CheckPath] = check, [OrderPath] = order };
-        using var server = new ScriptedWebServer(request => Reply.Text(bodies.GetValueOrDefault(request.Path, "")));
+        using var server = new ScriptedWebServer(request => Reply.Text(bodies.GetValueOrDefault(request.Path, "")), rig.Certificate);
         rig.Start("VLPC", """{ "QrCodeCheckInterval": 0 }""", server.Url);
         Assert.Equal("100", rig.Ask("doInit").Text("code"));
         rig.Answers.Clear();
@@ -148,8 +163,8 @@ public sealed class StandaloneSdkTests : LuaApp
     [Fact]
     public void A_host_that_times_out_gives_way_to_the_next()
     {
-        using var silent = new ScriptedWebServer(_ => Reply.Text("{}") with { StopAfter = 0, Hang = true });
-        rig.Start("Android", $$"""{ "domainlist": ["{{silent.Host}}", "{{rig.Server.HttpUrl}}"] }""");
+        using var silent = new ScriptedWebServer(_ => Reply.Text("{}") with { StopAfter = 0, Hang = true }, rig.Certificate);
+        rig.Start("Android", $$"""{ "domainlist": ["{{silent.Host}}", "{{new Uri(rig.Server.HttpsUrl).Authority}}"] }""");
         var answer = rig.Await(() =>
         {
             SdkRig.Send("doInit");

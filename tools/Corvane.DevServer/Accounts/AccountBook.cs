@@ -35,10 +35,14 @@ internal sealed class AccountBook
         return FindOrAdd(passport);
     }
 
-    public Player LogIn(string passport, string password) =>
-        passwordDigests.TryGetValue(passport, out byte[]? digest) && CryptographicOperations.FixedTimeEquals(digest, Digest(password))
-            ? players[passport]
-            : throw new Rejection("Wrong account or password.");
+    /// <summary>An account that is not known yet is made with this password, so that any name and password will do at first.</summary>
+    public Player LogIn(string passport, string password)
+    {
+        if (!passwordDigests.TryGetValue(passport, out byte[]? digest))
+            return Register(passport, password);
+
+        return CryptographicOperations.FixedTimeEquals(digest, Digest(password)) ? players[passport] : throw new Rejection("Wrong account or password.");
+    }
 
     /// <summary>For guests and phones, which bring no password.</summary>
     public Player FindOrAdd(string passport)

@@ -33,11 +33,11 @@ public sealed class AccountServer
 
     private Lock Gate { get; } = new();
 
-    /// <summary>An account from here needs its token. Any other is a local one, which has nothing to be checked against.</summary>
+    /// <summary>Only a game account from here, with the token that it was given: a password or a local account is refused.</summary>
     public bool IsSessionValid(string account, string sessionId)
     {
         lock (Gate)
-            return book.Find(player => player.GameUid == account) is { } owner ? owner.GameToken == sessionId : sessionId.Length > 0;
+            return book.Find(player => player.GameUid == account) is { } owner && owner.GameToken == sessionId;
     }
 
     public void Map(WebApplication web)

@@ -230,7 +230,16 @@ public sealed class AppConfigManager : Component
     /// Gives an address the scheme that the remote configuration asks for. A leading "https://" goes, then a leading
     /// "http://", so that an address written with both loses both.
     /// </summary>
-    public static string FixProtocol(string url)
+    public static string FixProtocol(string url) => (m_bUseHttps ? Https : Http) + WithoutScheme(url);
+
+    /// <summary>
+    /// As <see cref="FixProtocol"/>, but always "https://", whatever the configuration asks for: for a request that carries
+    /// a password or a token, or that names where one goes, and for what the configuration's own host serves, which has
+    /// just answered over HTTPS.
+    /// </summary>
+    public static string SecureProtocol(string url) => Https + WithoutScheme(url);
+
+    private static string WithoutScheme(string url)
     {
         foreach (string scheme in (ReadOnlySpan<string>)[Https, Http])
         {
@@ -238,7 +247,7 @@ public sealed class AppConfigManager : Component
                 url = url[scheme.Length..];
         }
 
-        return (m_bUseHttps ? Https : Http) + url;
+        return url;
     }
 
     /// <summary>On a phone the cache may live in the application's internal storage, which its activity knows.</summary>

@@ -127,7 +127,9 @@ public class LuaBehaviour : Component
             return chunk;
 
         CachedChunks[script.InstanceId] = null;
-        SafeInvoke(() => CachedChunks[script.InstanceId] = LuaExtension.LoadTextAsset<LuaFunction>(script, script.Name, null));
+        // Named by its path, so that an error names the file that holds the line.
+        string name = script.AssetPath.Length > 0 ? script.AssetPath : script.Name;
+        SafeInvoke(() => CachedChunks[script.InstanceId] = LuaExtension.LoadTextAsset<LuaFunction>(script, name, null));
         return CachedChunks[script.InstanceId];
     }
 

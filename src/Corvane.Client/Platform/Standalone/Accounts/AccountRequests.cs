@@ -8,8 +8,9 @@ namespace Corvane.Platform;
 /// <summary>The addresses and forms of the account service and of the game-account service.</summary>
 internal static class AccountRequests
 {
+    /// <summary>Over HTTPS, as every address below: the answer names the host that the passwords go to.</summary>
     public static string BuildSDKConfigUrl(string host) =>
-        $"{AppConfigManager.FixProtocol(host)}/version/{SDKChannelCode}/client/{PlatformFlag}/1/clientConf.json?v={SdkRequests.TimeStamp()}";
+        $"{AppConfigManager.SecureProtocol(host)}/version/{SDKChannelCode}/client/{PlatformFlag}/1/clientConf.json?v={SdkRequests.TimeStamp()}";
 
     public static string BuildNEWSDKInitUrl() => JsonUrl("cfg", "init");
 
@@ -56,7 +57,8 @@ internal static class AccountRequests
         ["uuid"] = Machine.Facts.DeviceId,
     };
 
-    private static string AccountUrl(string path) => AppConfigManager.FixProtocol(InitFlow.AccountHost ?? "") + path;
+    /// <summary>Every request to the account service carries the password or the installation's identifier, or hands out a token.</summary>
+    private static string AccountUrl(string path) => AppConfigManager.SecureProtocol(InitFlow.AccountHost ?? "") + path;
 
     private static string JsonUrl(string area, string operation) =>
         AccountUrl($"/sdk/{area}/{SdkRequests.Product}/{VERSION}/{ChannelParam.channelCode}/{operation}");

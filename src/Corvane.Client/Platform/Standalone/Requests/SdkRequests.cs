@@ -17,15 +17,18 @@ internal static class SdkRequests
 
     public static string Sign(params ReadOnlySpan<string> parts) => SimpleSDKObject.CalcSign(string.Concat(parts));
 
-    /// <summary>The address of an operation of the game-account service.</summary>
+    /// <summary>
+    /// The address of an operation of the game-account service. It is always HTTPS, as are the account and QR-code
+    /// services: between them they take the passwords, hand out the tokens, and turn one into the other.
+    /// </summary>
     public static string WQUrl(string channel, string operation) =>
-        $"{AppConfigManager.FixProtocol(SimpleSDKObject.WQDomain)}/rest/{Uri.EscapeDataString(channel)}"
-        + $"/{SimpleSDKObject.VERSION}/{Product}/{operation}";
+        AppConfigManager.SecureProtocol($"{SimpleSDKObject.WQDomain}/rest/{Uri.EscapeDataString(channel)}/{SimpleSDKObject.VERSION}/{Product}/{operation}");
 
     public static string WQSign(string channel, params ReadOnlySpan<string> parts) =>
         Sign([channel, Product, SimpleSDKObject.VERSION, .. parts, SimpleSDKObject.WQMD5Key]);
 
-    public static string QrUrl(string path) => AppConfigManager.FixProtocol(SimpleSDKObject.QrDomain) + path;
+    /// <summary>Over HTTPS always: each request of the QR-code service carries a token or hands one out.</summary>
+    public static string QrUrl(string path) => AppConfigManager.SecureProtocol(SimpleSDKObject.QrDomain) + path;
 
     /// <summary>Gives a request the common set-up, logs its address under the label, and sends it.</summary>
     public static WebRequest Send(string label, WebRequest request, float timeout = Timeout)
