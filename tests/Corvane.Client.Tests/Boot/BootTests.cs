@@ -70,7 +70,8 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
     }
 
     [Theory]
-    [InlineData("init.txt", "local title = (\nif true then end\n", "init.txt:2:")]
+    // The packer refuses a script that does not compile, so the start script's error here is one of running.
+    [InlineData("init.txt", "local title = nil\nprint(title.text)\n", "init.txt:2:")]
     [InlineData("main.txt", "local screens = require('common.screens')\nscreens.nowhere()\n", "main.txt:2:")]
     public void A_script_error_that_stops_the_start_is_shown_and_retry_starts_again_once_it_is_mended(string script, string text, string named)
     {
