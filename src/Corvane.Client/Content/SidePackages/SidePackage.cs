@@ -22,11 +22,9 @@ public static class SidePackage
     public static bool Unmount(string path) => path.Length > 0 && ResourceManager.Unmount(Path.GetFullPath(path), null);
 
     /// <summary>True when a file lies at the path and the rule allows all that it holds.</summary>
-    public static bool IsAdmissible(string path, SidePackageRule rule)
-    {
-        string fullPath = Path.GetFullPath(path);
-        return File.Exists(fullPath) && PhysFS.ListPackage(fullPath) is { } entries && rule.Refuse(fullPath, entries) == null;
-    }
+    public static bool IsAdmissible(string path, SidePackageRule rule) =>
+        File.Exists(path) && Path.GetFullPath(path) is var fullPath && PhysFS.ListPackage(fullPath) is { } entries
+        && rule.Refuse(fullPath, entries) == null;
 
     /// <summary>
     /// Unmounts the file and replaces it, whole or not at all. A failure is logged and returned, and a package that was
