@@ -61,7 +61,9 @@ public static class SidePackage
         {
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
             AtomicFile.Write(arriving, content);
-            refusal = PhysFS.ListPackage(arriving) is { } entries ? rule.Refuse(fullPath, entries) : $"{fullPath}: the new {rule} does not open as a package";
+            refusal = PhysFS.ListPackage(arriving) is { } entries
+                ? rule.Refuse(fullPath, entries)
+                : $"{fullPath}: the new {rule} does not open as a package";
             if (refusal == null)
                 Commit(arriving, fullPath);
         });

@@ -26,7 +26,8 @@ public sealed class SidePackageRule
 
     public static SidePackageRule AgeNotice { get; } = new("age notice", "age.json", null, 256 * Kibibyte);
 
-    public static SidePackageRule Configuration { get; } = new("remote configuration", AppConfigManager.clientConfigJsonName, null, Mebibyte);
+    public static SidePackageRule Configuration { get; } =
+        new("remote configuration", AppConfigManager.clientConfigJsonName, null, Mebibyte);
 
     /// <summary>The most bytes that one file of such a package may hold.</summary>
     public long FileLimit { get; }
@@ -59,8 +60,9 @@ public sealed class SidePackageRule
         if (!entry.IsFolder)
             return entry.Name;
 
-        return entries.Skip(index).FirstOrDefault(inner => !inner.IsFolder && inner.Name.StartsWith(entry.Name + "/", StringComparison.Ordinal))
-            .Name ?? entry.Name + "/";
+        string inside = entry.Name + "/";
+        return entries.Skip(index).FirstOrDefault(inner => !inner.IsFolder && inner.Name.StartsWith(inside, StringComparison.Ordinal))
+            .Name ?? inside;
     }
 
     private string OwnNames() => (ownFile, ownFolder) switch
