@@ -144,6 +144,31 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         Assert.Equal(notice != null, File.Exists(AppConfigManager.AgePackPath));
     }
 
+    [Fact]
+    public void A_server_list_that_carries_a_start_script_is_refused_and_the_games_own_script_runs()
+    {
+        const string list = "www/version/sample/client/pc/1/server_list.pkg";
+        served[list] = File.ReadAllBytes(sample.Folder[list]);
+        var servers = new MemoryStream();
+        using (var archive = ZipFile.OpenRead(sample.Folder[list]))
+        using (var entry = archive.GetEntry("server_list.json")!.Open())
+            entry.CopyTo(servers);
+        var script = this.PackContent(("assets/game/lua/init.txt", "OUTSIDE = true")).Main.Read("assets/game/lua/init.txt")!;
+        var hostile = new PackageFiles();
+        hostile.Add("server_list.json", servers.ToArray);
+        hostile.Add("assets/game/lua/init.txt", () => script);
+        hostile.Write(sample.Folder[list]);
+
+        Relaunch();
+        BootToTitle();
+
+        Assert.True(LuaApp.Lua<bool>("return OUTSIDE == nil and Corvane.Host.Scenes.Application.TargetFrameRate == 60"));
+        Assert.False(File.Exists(AppConfigManager.ServerlistZipPath));
+        string path = Path.GetFullPath(AppConfigManager.ServerlistZipPath);
+        ExpectError($"{path}: a package for the server list may hold only server_list.json and the folder server_list/, not assets/game/lua/init.txt");
+        ExpectError("there is no package at " + path);
+    }
+
     [Theory]
     [InlineData("assets/game/lua/init.txt", 0, "age.pkg: a package for the age notice may hold only age.json, not assets/game/lua/init.txt")]
     [InlineData("age.json", 2 << 20, "age.pkg: age.json holds 2097183 bytes, above the age notice's limit of 262144")]

@@ -23,7 +23,7 @@ internal static class SearchPath
     public static string? AddAdmitted(string path, Func<IReadOnlyList<PackageEntry>, string?> refuse)
     {
         if (PackageMount.TryOpen(path, "", 0, 0) is not { } mount)
-            return $"{path} can't be read";
+            return File.Exists(path) ? $"{path} can't be read" : $"there is no package at {path}";
 
         string? refusal = (mount.IsEmpty ? [] : List(mount)) is { } entries ? refuse(entries) : $"{path} does not open as a package";
         if (refusal != null)
