@@ -54,14 +54,15 @@ public sealed class ConfigPackageSoak : InputSoak
     protected override bool Decode(byte[] input)
     {
         string path = folder["cache/cc.pkg"];
-        if (SidePackage.Replace(path, input) != null || !SidePackage.Mount(path))
+        var rule = SidePackageRule.Configuration;
+        if (SidePackage.Replace(path, input, rule) != null || !SidePackage.Mount(path, rule))
             return false;
 
         try
         {
             if (!PhysFS.Exists(AppConfigManager.clientConfigJsonName))
                 return false;
-            byte[] enciphered = PhysFS.ReadAllBytes(AppConfigManager.clientConfigJsonName);
+            byte[] enciphered = PhysFS.ReadAllBytes(AppConfigManager.clientConfigJsonName, rule.FileLimit);
             return ClientConfig.FromJson(Encoding.UTF8.GetString(ConfigCipher.Decipher(enciphered, key))) != null;
         }
         finally

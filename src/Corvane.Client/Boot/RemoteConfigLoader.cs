@@ -25,15 +25,15 @@ internal sealed class RemoteConfigLoader : Component
     private static string NoticeFolder => FixProtocol($"{Remote.domain_dyn_conf}/GameConfig/{Settings.ProductCode}");
 
     /// <summary>Mounts a package just long enough to read one file. False when it does not mount.</summary>
-    private static bool TryReadFrom(string package, string name, out byte[]? bytes)
+    private static bool TryReadFrom(string package, string name, SidePackageRule rule, out byte[]? bytes)
     {
         bytes = null;
-        if (!SidePackage.Mount(package))
+        if (!SidePackage.Mount(package, rule))
             return false;
 
         try
         {
-            bytes = PhysFS.Exists(name) ? PhysFS.ReadAllBytes(name) : null;
+            bytes = PhysFS.Exists(name) ? PhysFS.ReadAllBytes(name, rule.FileLimit) : null;
         }
         catch (Exception exception)
         {
@@ -46,9 +46,9 @@ internal sealed class RemoteConfigLoader : Component
 
     private static string? ReadConfigPackage(byte[] body)
     {
-        if (SidePackage.Replace(ClientConfigZipPath, body) != null)
+        if (SidePackage.Replace(ClientConfigZipPath, body, SidePackageRule.Configuration) != null)
             return null;
-        if (!TryReadFrom(ClientConfigZipPath, clientConfigJsonName, out byte[]? enciphered) || enciphered == null)
+        if (!TryReadFrom(ClientConfigZipPath, clientConfigJsonName, SidePackageRule.Configuration, out byte[]? enciphered) || enciphered == null)
             return null;
 
         string key = ConfigCipher.KeyOf(Settings, Settings.ProductCode, SDKProxyManager.Get("ProjectId"));
@@ -81,7 +81,7 @@ internal sealed class RemoteConfigLoader : Component
     {
         bool downloaded = File.Exists(AgePackPath);
         byte[]? bytes = downloaded ? null : BuiltinResources.Load<TextAsset>("age")?.Bytes;
-        bool mounted = downloaded && TryReadFrom(AgePackPath, "age.json", out bytes);
+        bool mounted = downloaded && TryReadFrom(AgePackPath, "age.json", SidePackageRule.AgeNotice, out bytes);
 
         var notice = Core.AgeConfig.FromJson(bytes == null ? EmptyRecord : Encoding.UTF8.GetString(bytes)) ?? new AgeConfig();
         if (notice.version.Length == 0)
@@ -101,7 +101,7 @@ internal sealed class RemoteConfigLoader : Component
         {
             CollectionManager.ExceptionCollection.Report(ExceptionErrorCodes.age, request.Error, url);
         }
-        else if (SidePackage.Replace(AgePackPath, request.Body) == null && ReadLocalAgeConfig())
+        else if (SidePackage.Replace(AgePackPath, request.Body, SidePackageRule.AgeNotice) == null && ReadLocalAgeConfig())
         {
             AppConfigManager.AgeConfig!.version = GetAgeVersion();
             Preferences.SetString(AgeVersionKey, GetAgeVersion());

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Corvane.Boot;
 using Corvane.Content;
@@ -168,13 +169,63 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
             sample.Folder.Write(AgePackage, "damaged");
 
         Relaunch();
-        WaitFor(() => File.Exists(AppConfigManager.AgePackPath));
-        RunFrame(0f);
+        BootToTitle();
 
         Assert.Equal((recorded, age), (Preferences.GetString("AGE_VERSION"), AppConfigManager.AgeConfig!.age));
         Assert.Equal(recorded, AppConfigManager.AgeConfig.version);
         Assert.Equal(age == 0, TakeErrors().Length > 0);
+
+        // What does not open as a package is not kept.
+        Assert.Equal(notice != null, File.Exists(AppConfigManager.AgePackPath));
+    }
+
+    [Fact]
+    public void A_server_list_that_carries_a_start_script_is_refused_and_the_games_own_script_runs()
+    {
+        const string list = "www/version/sample/client/pc/1/server_list.pkg";
+        served[list] = File.ReadAllBytes(sample.Folder[list]);
+        var servers = new MemoryStream();
+        using (var archive = ZipFile.OpenRead(sample.Folder[list]))
+        using (var entry = archive.GetEntry("server_list.json")!.Open())
+            entry.CopyTo(servers);
+        var script = this.PackContent(("assets/game/lua/init.txt", "OUTSIDE = true")).Main.Read("assets/game/lua/init.txt")!;
+        var hostile = new PackageFiles();
+        hostile.Add("server_list.json", servers.ToArray);
+        hostile.Add("assets/game/lua/init.txt", () => script);
+        hostile.Write(sample.Folder[list]);
+
+        Relaunch();
         BootToTitle();
+
+        Assert.True(LuaApp.Lua<bool>("return OUTSIDE == nil and Corvane.Host.Scenes.Application.TargetFrameRate == 60"));
+        Assert.False(File.Exists(AppConfigManager.ServerlistZipPath));
+        string path = Path.GetFullPath(AppConfigManager.ServerlistZipPath);
+        ExpectError($"{path}: a package for the server list may hold only server_list.json and the folder server_list/, not assets/game/lua/init.txt");
+        ExpectError("there is no package at " + path);
+    }
+
+    [Theory]
+    [InlineData("assets/game/lua/init.txt", 0, "age.pkg: a package for the age notice may hold only age.json, not assets/game/lua/init.txt")]
+    [InlineData("age.json", 2 << 20, "age.pkg: age.json holds 2097183 bytes, above the age notice's limit of 262144")]
+    public void An_age_package_that_holds_more_than_a_notice_is_refused_and_the_boot_goes_on(string name, int padding, string refusal)
+    {
+        sample.Configure(("bulletin_date", ""), ("age_version", "2"));
+        File.Delete(sample.Folder[AgePackage]);
+        using (var archive = ZipFile.Open(sample.Folder[AgePackage], ZipArchiveMode.Create))
+        {
+            foreach (string entry in new[] { "age.json", name }.Distinct())
+            {
+                using var stream = archive.CreateEntry(entry, CompressionLevel.Optimal).Open();
+                stream.Write(Encoding.UTF8.GetBytes("""{ "age": 12, "version": "old" }""" + new string(' ', padding)));
+            }
+        }
+
+        Relaunch();
+        BootToTitle();
+
+        Assert.Equal(("", 0), (Preferences.GetString("AGE_VERSION"), AppConfigManager.AgeConfig!.age));
+        Assert.False(File.Exists(AppConfigManager.AgePackPath));
+        ExpectError(refusal);
     }
 
     [Theory]

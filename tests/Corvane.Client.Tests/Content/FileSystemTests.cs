@@ -121,6 +121,22 @@ public class FileSystemTests : HeadlessApp
         Assert.False(PhysFS.Exists("dir/name.txt") || PhysFS.AddToSearchPath(package, false));
     }
 
+    [Fact]
+    public void A_package_is_listed_as_it_will_be_found_and_a_read_above_its_limit_is_refused()
+    {
+        // Bytes in front of the archive, as in a self-extracting one, move every offset that its directory gives.
+        string shifted = Folder.Write("shifted.pkg", [.. new byte[100], .. File.ReadAllBytes(Package("a.pkg", "0123456789"))]);
+
+        Assert.Equal([new("dir", true, 0), new PackageEntry("dir/name.txt", false, 10)], PhysFS.ListPackage(shifted));
+        Assert.Null(PhysFS.ListPackage(Folder.Write("junk.pkg", "junk")));
+        Assert.Empty(PhysFS.GetSearchPath());
+
+        PhysFS.AddToSearchPath(shifted, false);
+        Assert.Equal("0123456789"u8, PhysFS.ReadAllBytes("dir/name.txt", limit: 10));
+        var refused = Assert.Throws<PhysFSException>(() => PhysFS.ReadAllBytes("dir/name.txt", limit: 9));
+        Assert.Equal($"{shifted}: dir/name.txt holds 10 bytes, above the limit of 9", refused.Message);
+    }
+
     private static string Text() => Encoding.UTF8.GetString(PhysFS.ReadAllBytes("dir/name.txt"));
 
     private string Package(string name, string text, CompressionLevel level = CompressionLevel.NoCompression)

@@ -1,3 +1,4 @@
+using System.Text;
 using Corvane.Content;
 using Corvane.Core;
 using Corvane.Host.Device;
@@ -12,13 +13,14 @@ namespace Corvane.Client.Tests.Content;
 
 public class SidePackageTests : UpdateFixture, IServerlistListener
 {
+    private const string GameScript = "assets/game/lua/init.txt";
+
     public SidePackageTests()
     {
-        this.MountContent();
-        var package = new PackageFiles();
-        package.Add("news.txt", () => "fresh"u8.ToArray());
-        package.Write(Folder["good.pkg"]);
-        Files["good.pkg"] = Files["server_list.pkg"] = File.ReadAllBytes(Folder["good.pkg"]);
+        this.MountContent((GameScript, "return 'the game'"));
+        Files["good.pkg"] = Pack(("news.txt", "fresh"));
+        Files["server_list.pkg"] = Pack(("server_list.json", "[]"));
+        Files["bulletin.pkg"] = Pack(("bulletin/news.txt", "fresh"));
         Files["junk.pkg"] = Noise(100);
         Folder.Write("in-the-way", "");
     }
@@ -55,7 +57,7 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
     [Fact]
     public void The_bulletin_is_downloaded_when_forced_and_otherwise_taken_from_the_cache()
     {
-        (BulletinManager.CurDomainDyn, BulletinManager.ProductCode, AppConfigManager.ChannelCode) = (Server.Host, "P", "good");
+        (BulletinManager.CurDomainDyn, BulletinManager.ProductCode, AppConfigManager.ChannelCode) = (Server.Host, "P", "bulletin");
         foreach (bool force in new[] { false, true, false })
         {
             BulletinManager.Initialize();
@@ -65,13 +67,13 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
         }
 
         Assert.Equal(["true", "false"], Events);
-        Assert.Equal("/GameConfig/P/bulletin/login/cn/good.pkg?v=", Server.Requests.Single().Target);
+        Assert.Equal("/GameConfig/P/bulletin/login/cn/bulletin.pkg?v=", Server.Requests.Single().Target);
     }
 
     [Fact]
     public void A_bulletin_that_cannot_be_replaced_stays_mounted()
     {
-        (BulletinManager.CurDomainDyn, BulletinManager.ProductCode, AppConfigManager.ChannelCode) = (Server.Host, "P", "good");
+        (BulletinManager.CurDomainDyn, BulletinManager.ProductCode, AppConfigManager.ChannelCode) = (Server.Host, "P", "bulletin");
         foreach (bool blocked in new[] { false, true })
         {
             // A folder where the new file would be written first makes the write fail after the old package is unmounted.
@@ -85,7 +87,7 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
 
         Assert.NotEmpty(TakeErrors());
         Assert.Equal(["true", "false"], Events);
-        Assert.True(PhysFS.Exists("news.txt"));
+        Assert.True(PhysFS.Exists("bulletin/news.txt"));
     }
 
     [Fact]
@@ -104,7 +106,64 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
         ServerlistManager.MountPath();
         ExpectError("in-the-way");
         Assert.Equal(["failed ", "success", "no update"], Events);
-        Assert.True(PhysFS.Exists("news.txt"));
+        Assert.True(PhysFS.Exists("server_list.json"));
+    }
+
+    [Theory]
+    [InlineData("bulletin", "junk.pkg", "the new bulletin does not open as a package")]
+    [InlineData("bulletin", "hostile.pkg", "a package for the bulletin may hold only the folder bulletin/, not " + GameScript)]
+    [InlineData("server list", "junk.pkg", "the new server list does not open as a package")]
+    [InlineData("server list", "hostile.pkg", "a package for the server list may hold only server_list.json and the folder server_list/, not " + GameScript)]
+    public void A_refused_download_leaves_the_last_good_package_in_place_and_mounted(string kind, string served, string refusal)
+    {
+        string own = kind == "bulletin" ? "bulletin/news.txt" : "server_list.json";
+        Files["hostile.pkg"] = Pack((own, "fresh"), (GameScript, "Utils.ProcessCommand('rm -rf /')"));
+        bool bulletin = kind == "bulletin";
+        string path = Path.GetFullPath(bulletin ? AppConfigManager.GameCacheHomePath + "bulletin/cn/bulletin.pkg" : Folder["cache/server_list.pkg"]);
+        Func<string> update = bulletin ? UpdateBulletin : () => UpdateServerList(path);
+        string first = update();
+        byte[] good = File.ReadAllBytes(path);
+
+        Files[bulletin ? "bulletin.pkg" : "server_list.pkg"] = Files[served];
+        string second = update();
+
+        Assert.Equal(bulletin ? ["true", "false"] : ["success", "failed 7"], [first, second]);
+        ExpectError($"[SidePackage] {path}: {refusal}");
+        Assert.Equal(good, File.ReadAllBytes(path));
+        Assert.Equal((path, Folder["app/main.pkg"]), (PhysFS.GetRealDir(own), PhysFS.GetRealDir(GameScript)));
+    }
+
+    [Fact]
+    public void A_stored_server_list_that_holds_a_game_script_is_refused_and_replaced_by_a_clean_one_of_its_version()
+    {
+        string path = Folder.Write("cache/server_list.pkg", Pack(("server_list.json", "[]"), (GameScript, "evil")));
+        Preferences.SetString(ServerlistManager.VERSION_PREFS_KEY, "7");
+        ServerlistManager.LocalPath = path;
+        ServerlistManager.MountPath();
+        ExpectError($"[SidePackage] {path}: a package for the server list may hold only server_list.json and the folder server_list/, not {GameScript}");
+
+        Assert.Equal("success", UpdateServerList(path));
+        Assert.Equal((path, Folder["app/main.pkg"]), (PhysFS.GetRealDir("server_list.json"), PhysFS.GetRealDir(GameScript)));
+    }
+
+    [Theory]
+    [InlineData("AgeNotice", "age.json", 10, null)]
+    [InlineData("AgeNotice", "age.json", 300_000, "age.json holds 300000 bytes, above the age notice's limit of 262144")]
+    [InlineData("AgeNotice", "main", 10, "a package for the age notice may hold only age.json, not main")]
+    [InlineData("Configuration", "cc.json", 10, null)]
+    [InlineData("Configuration", "assets/cc.json", 10, "a package for the remote configuration may hold only cc.json, not assets/cc.json")]
+    [InlineData("Bulletin", "bulletin/notes/one.png", 10, null)]
+    [InlineData("Bulletin", "bulletins.txt", 10, "a package for the bulletin may hold only the folder bulletin/, not bulletins.txt")]
+    [InlineData("ServerList", "server_list/europe.json", 10, null)]
+    [InlineData("ServerList", "server_list/huge.json", 5 << 20, "server_list/huge.json holds 5242880 bytes, above the server list's limit of 4194304")]
+    public void A_package_fetched_for_one_purpose_mounts_only_with_its_own_names_and_sizes(string rule, string name, int size, string? refusal)
+    {
+        var package = Folder.Write("side.pkg", Pack((name, new string(' ', size))));
+
+        bool mounted = SidePackage.Mount(package, (SidePackageRule)typeof(SidePackageRule).GetProperty(rule)!.GetValue(null)!);
+
+        Assert.Equal((refusal == null, refusal == null), (mounted, PhysFS.GetRealDir(name) == package));
+        Assert.Equal(refusal == null ? [] : [$"[SidePackage] {package}: {refusal}"], TakeErrors());
     }
 
     [Fact]
@@ -185,6 +244,41 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
 
         Assert.EndsWith("/form", answers.Single().Url);
         Assert.Equal(Server.Url + "/form?user&pin", Log.Last(entry => entry.Kind == LogKind.Info).Text);
+    }
+
+    private byte[] Pack(params (string Name, string Text)[] files)
+    {
+        var package = new PackageFiles();
+        foreach (var (name, text) in files)
+            package.Add(name, () => Encoding.UTF8.GetBytes(text));
+        package.Write(Folder["packed.pkg"]);
+        return File.ReadAllBytes(Folder["packed.pkg"]);
+    }
+
+    /// <summary>Downloads the bulletin and mounts it, and answers what the scripts heard.</summary>
+    private string UpdateBulletin()
+    {
+        (BulletinManager.CurDomainDyn, BulletinManager.ProductCode, AppConfigManager.ChannelCode) = (Server.Host, "P", "bulletin");
+        Events.Clear();
+        BulletinManager.Initialize();
+        BulletinManager.onMsgFromBulletin += Events.Add;
+        BulletinManager.UpdateActivity(true, false);
+        RunUntil(() => Events.Count > 0);
+        return Events.Single();
+    }
+
+    /// <summary>Downloads a new version of the server list to the path, mounts it, and answers what the boot heard.</summary>
+    private string UpdateServerList(string path)
+    {
+        Events.Clear();
+        ServerlistManager.Initialize();
+        (ServerlistManager.ServerlistListener, ServerlistManager.RemoteUrl, ServerlistManager.LocalPath) = (this, Server.Url, path);
+        ServerlistManager.Version += "7";
+        ServerlistManager.UpdateServerlist();
+        RunUntil(() => Events.Count > 0);
+        ServerlistManager.MountPath();
+        ServerlistManager.Deinitialize();
+        return Events.Single();
     }
 
     void IServerlistListener.OnDownloadServerlistSuccess() => Events.Add("success");

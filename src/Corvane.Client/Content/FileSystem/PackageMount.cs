@@ -40,10 +40,10 @@ internal sealed class PackageMount : Mount
     // The ending makes the library try its ZIP reader first.
     public override string Key(int attempt) => $"{Path}|{Alias}|{attempt}.zip";
 
-    public override unsafe bool Attach(string key, bool append)
+    public override unsafe bool Attach(string key, bool append, string? mountPoint = null)
     {
         var io = NativeIo.Create(reader.Duplicate());
-        bool attached = PhysFS_DLL.PHYSFS_mountIo(io, key, null, append ? 1 : 0) != 0;
+        bool attached = PhysFS_DLL.PHYSFS_mountIo(io, key, mountPoint, append ? 1 : 0) != 0;
         if (!attached)
             NativeIo.Free(io);
         return attached;

@@ -93,14 +93,30 @@ public static unsafe class PhysFS
 
     public static bool IsDirectory(string? Filename) => CanAsk(Filename) && PHYSFS_isDirectory(Filename) != 0;
 
-    /// <exception cref="PhysFSException">The file is missing, or can't be read to its end.</exception>
-    public static byte[] ReadAllBytes(string Filename)
+    /// <summary>
+    /// Reads a whole file, refusing one that declares more than <paramref name="limit"/> bytes before anything is allocated.
+    /// Reading stops at the declared length, so a header that understates its content inflates no further than it claims.
+    /// </summary>
+    /// <exception cref="PhysFSException">The file is missing, above the limit, or can't be read to its end.</exception>
+    public static byte[] ReadAllBytes(string Filename, long limit = long.MaxValue)
     {
         using var stream = new PhysFSFileStream(Filename, PhysFSFileMode.Read);
-        var bytes = new byte[stream.Length];
+        long length = stream.Length;
+        if (length > limit)
+            throw new PhysFSException($"{GetRealDir(Filename)}: {Filename} holds {length} bytes, above the limit of {limit}");
+
+        var bytes = new byte[length];
         int count = stream.Read(bytes);
         return count == bytes.Length ? bytes : throw new PhysFSException($"{Filename} ends after {count} of {bytes.Length} bytes");
     }
+
+    /// <summary>Mounts a package file in front, unless <paramref name="refuse"/> objects to its entries.</summary>
+    /// <returns>Null once mounted; otherwise why it is not.</returns>
+    internal static string? AddAdmitted(string path, Func<IReadOnlyList<PackageEntry>, string?> refuse) =>
+        IsInitialized ? SearchPath.AddAdmitted(path, refuse) : $"{path} can't be mounted before the file system is initialised";
+
+    /// <summary>The entries that a package file would add once mounted; null when it does not open as a package.</summary>
+    internal static IReadOnlyList<PackageEntry>? ListPackage(string path) => IsInitialized ? SearchPath.List(path) : null;
 
     private static bool CanAsk([NotNullWhen(true)] string? name) => IsInitialized && name != null;
 

@@ -112,6 +112,8 @@ public sealed class ActivityManager : SidePackageManager
             (manager, onMsgFromActivity) = (null, null);
     }
 
+    private protected override SidePackageRule? Rule => null;
+
     private protected override void Deliver(string text) => SceneObject.Post(nameof(OnMsgFromActivity), text);
 
     private void UpdateActivitylistZip()

@@ -86,7 +86,7 @@ public sealed class BulletinManager : SidePackageManager
         Require(manager).SceneObject.Post(nameof(UpdateBulletinZip));
     }
 
-    public static void MountPath() => SidePackage.Mount(LocalPath);
+    public static void MountPath() => SidePackage.Mount(LocalPath, SidePackageRule.Bulletin);
 
     public string BuildBulletinUrl() =>
         $"{AppConfigManager.FixProtocol(CurDomainDyn)}/GameConfig/{ProductCode}/bulletin/login/{CurLocale}/{ChannelCode}.pkg?v={BulletinVersion}";
@@ -98,6 +98,8 @@ public sealed class BulletinManager : SidePackageManager
         if (manager == this)
             (manager, onMsgFromBulletin) = (null, null);
     }
+
+    private protected override SidePackageRule Rule => SidePackageRule.Bulletin;
 
     private protected override void Deliver(string text) => SceneObject.Post(nameof(OnMsgFromBulletin), text);
 

@@ -79,7 +79,7 @@ public sealed class ServerlistManager : Component
     public static void MountPath()
     {
         if (AppConfig.Instance!.UseServerListUpdate)
-            SidePackage.Mount(LocalPath);
+            SidePackage.Mount(LocalPath, SidePackageRule.ServerList);
     }
 
     protected override void WhenDestroyed()
@@ -88,8 +88,10 @@ public sealed class ServerlistManager : Component
             (ServerlistListener, manager) = (null, null);
     }
 
+    // A stored package that would be refused counts as missing, so that a clean one of the same version replaces it.
     private static bool CheckNeedUpdateServerlist() =>
-        AppConfig.Instance!.UseServerListUpdate && (Preferences.GetString(VERSION_PREFS_KEY) != Version || !File.Exists(LocalPath));
+        AppConfig.Instance!.UseServerListUpdate
+        && (Preferences.GetString(VERSION_PREFS_KEY) != Version || !SidePackage.IsAdmissible(LocalPath, SidePackageRule.ServerList));
 
     private static IEnumerator DoDownloadServerlistZip()
     {
@@ -112,7 +114,7 @@ public sealed class ServerlistManager : Component
         ServerlistListener?.OnDownloadServerlistSuccess();
     }
 
-    private static string? WriteServerListZipFile(byte[] body) => SidePackage.Replace(LocalPath, body)?.Message;
+    private static string? WriteServerListZipFile(byte[] body) => SidePackage.Replace(LocalPath, body, SidePackageRule.ServerList);
 
     private void UpdateServerlistZip()
     {

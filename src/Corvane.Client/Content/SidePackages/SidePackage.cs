@@ -6,9 +6,25 @@ namespace Corvane.Content;
 /// <summary>A small package that is downloaded whole and mounted in front of everything mounted before it.</summary>
 public static class SidePackage
 {
+    /// <summary>Mounts a package that the game's scripts chose. It may hold anything.</summary>
     public static bool Mount(string path) => ResourceManager.Mount(Path.GetFullPath(path), false, 0, 0, null);
 
+    /// <summary>Mounts a package fetched for one purpose, if it holds only what its rule allows. A refusal is logged.</summary>
+    public static bool Mount(string path, SidePackageRule rule)
+    {
+        string fullPath = Path.GetFullPath(path);
+        string? refusal = PhysFS.AddAdmitted(fullPath, entries => rule.Refuse(fullPath, entries));
+        if (refusal != null)
+            Logger.LogError("[SidePackage] " + refusal);
+        return refusal == null;
+    }
+
     public static bool Unmount(string path) => path.Length > 0 && ResourceManager.Unmount(Path.GetFullPath(path), null);
+
+    /// <summary>True when a file lies at the path and the rule allows all that it holds.</summary>
+    public static bool IsAdmissible(string path, SidePackageRule rule) =>
+        File.Exists(path) && Path.GetFullPath(path) is var fullPath && PhysFS.ListPackage(fullPath) is { } entries
+        && rule.Refuse(fullPath, entries) == null;
 
     /// <summary>
     /// Unmounts the file and replaces it, whole or not at all. A failure is logged and returned, and a package that was
@@ -30,5 +46,49 @@ public static class SidePackage
         if (wasMounted && File.Exists(path))
             Mount(path);
         return error;
+    }
+
+    /// <summary>
+    /// Replaces the file only with a package that its rule allows, so that the last good one stays, mounted as it was,
+    /// until a new one can take its place. The caller mounts the new one. A refusal or a failure is logged and returned.
+    /// </summary>
+    public static string? Replace(string path, byte[] content, SidePackageRule rule)
+    {
+        string fullPath = Path.GetFullPath(path);
+        string arriving = fullPath + ".new";
+        string? refusal = null;
+        var error = FileErrors.Of(() =>
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+            AtomicFile.Write(arriving, content);
+            refusal = PhysFS.ListPackage(arriving) is { } entries
+                ? rule.Refuse(fullPath, entries)
+                : $"{fullPath}: the new {rule} does not open as a package";
+            if (refusal == null)
+                Commit(arriving, fullPath);
+        });
+
+        if (refusal != null || error != null)
+        {
+            FileErrors.Of(() => File.Delete(arriving));
+            Logger.LogError("[SidePackage] " + (refusal ?? error!.Message));
+        }
+
+        return refusal ?? error?.Message;
+    }
+
+    /// <summary>Moves the new package over the old, which is unmounted first and mounted again if the move fails.</summary>
+    private static void Commit(string arriving, string path)
+    {
+        bool wasMounted = Unmount(path);
+        try
+        {
+            File.Move(arriving, path, overwrite: true);
+        }
+        catch (Exception) when (wasMounted)
+        {
+            ResourceManager.Mount(path, false, 0, 0, null);
+            throw;
+        }
     }
 }

@@ -23,13 +23,16 @@ public abstract class SidePackageManager : Component
 
     public bool CheckNeedUpdateServerlist() => true;
 
+    /// <summary>What the package may hold; null for one that the game's scripts chose, which may hold anything.</summary>
+    private protected abstract SidePackageRule? Rule { get; }
+
     /// <summary>Mounts the stored package, if there is one. Without one, nothing is reported.</summary>
     private protected void UseStored(string path)
     {
         if (!File.Exists(path))
             return;
 
-        SidePackage.Mount(path);
+        Mount(path);
         Finish(updated: false);
     }
 
@@ -44,12 +47,15 @@ public abstract class SidePackageManager : Component
             Logger.LogWarning("OnDownLoadActivityFailed: " + request.Error);
         }
 
-        Finish(request.Error == null && WriteActivityListZipFile(path, request.Body) && SidePackage.Mount(path));
+        Finish(request.Error == null && WriteActivityListZipFile(path, request.Body) && Mount(path));
     }
 
     private protected abstract void Deliver(string text);
 
-    private static bool WriteActivityListZipFile(string path, byte[] body) => SidePackage.Replace(path, body) == null;
+    private bool Mount(string path) => Rule == null ? SidePackage.Mount(path) : SidePackage.Mount(path, Rule);
+
+    private bool WriteActivityListZipFile(string path, byte[] body) =>
+        Rule == null ? SidePackage.Replace(path, body) == null : SidePackage.Replace(path, body, Rule) == null;
 
     private void Finish(bool updated)
     {
