@@ -112,8 +112,22 @@ public sealed class WebRequest : IWaitable, IDisposable
     /// <summary>The header exactly as it was sent; none when it is absent.</summary>
     public string? GetResponseHeader(string name) => head?.Headers.GetValueOrDefault(name);
 
-    /// <summary>Decodes the body into a new texture, which the caller owns; none when it is no PNG or JPG picture.</summary>
-    public PixelTexture? ReadTexture() => PixelTexture.Decode(Body);
+    /// <summary>
+    /// Decodes the body into a new texture, which the caller owns; none when it is no PNG or JPG picture, or when it claims
+    /// more pixels than the budget, which is a warning that names the address.
+    /// </summary>
+    public PixelTexture? ReadTexture(long maxPixels = ImageCodec.OutsidePixelBudget)
+    {
+        try
+        {
+            return PixelTexture.Decode(Body, "The picture at " + Url, maxPixels);
+        }
+        catch (InvalidDataException tooLarge)
+        {
+            HostLog.Warning(tooLarge.Message);
+            return null;
+        }
+    }
 
     public WebRequest Send()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using AngleSharp.Dom;
 using AngleSharp.Html.Parser;
 using Corvane.Host.Device;
+using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
 
@@ -20,6 +21,9 @@ public sealed class WebView : Component
     public const string MessageScheme = "corvane";
 
     private const float TimeoutSeconds = 30f;
+
+    /// <summary>All the pictures of one page together: 128 MiB of RGBA.</summary>
+    private const long PagePixelBudget = 2 * ImageCodec.OutsidePixelBudget;
     private const string ScriptScheme = "javascript:";
 
     /// <summary>The colour of text that names none.</summary>
@@ -32,6 +36,7 @@ public sealed class WebView : Component
     private PageView? view;
     private PageScripts? scripts;
     private Uri? address;
+    private long pixelsLeft;
 
     /// <summary>Raised with the view, whether the page loaded, and why not. A page that failed shows the reason.</summary>
     public event Action<WebView, bool, string>? LoadCompleted;
@@ -106,6 +111,7 @@ public sealed class WebView : Component
 
         address = request.Error == null ? new Uri(url) : null;
         view = new PageView(PageReader.Read(document.Body ?? document.DocumentElement), TextColor, Follow);
+        pixelsLeft = PagePixelBudget;
         foreach (var picture in view.Pictures)
             StartRoutine(LoadPicture(picture));
 
@@ -131,7 +137,12 @@ public sealed class WebView : Component
             RunScript(source);
     }
 
-    private IEnumerator LoadPicture(PagePicture picture) => Fetch(picture.Address, answer => picture.Show(answer?.ReadTexture()));
+    private IEnumerator LoadPicture(PagePicture picture) => Fetch(picture.Address, answer =>
+    {
+        var texture = answer?.ReadTexture(Math.Min(pixelsLeft, ImageCodec.OutsidePixelBudget));
+        pixelsLeft -= texture == null ? 0 : (long)texture.Width * texture.Height;
+        picture.Show(texture);
+    });
 
     /// <summary>Hands over the answer, or none when there is no address or the request failed.</summary>
     private IEnumerator Fetch(string? reference, Action<WebRequest?> use)
