@@ -22,6 +22,9 @@ public sealed class WebView : Component
 
     private const float TimeoutSeconds = 30f;
 
+    /// <summary>The most bytes of a page's text, and of each of its scripts.</summary>
+    private const long TextBodyLimit = 4 * 1024 * 1024;
+
     /// <summary>All the pictures of one page together: 128 MiB of RGBA.</summary>
     private const long PagePixelBudget = 2 * ImageCodec.OutsidePixelBudget;
     private const string ScriptScheme = "javascript:";
@@ -79,7 +82,7 @@ public sealed class WebView : Component
             return;
         }
 
-        (scripts ??= new PageScripts()).Run(script);
+        (scripts ??= new PageScripts(address.AbsoluteUri)).Run(script);
         FollowNavigations();
     }
 
@@ -99,7 +102,7 @@ public sealed class WebView : Component
     private IEnumerator LoadPage(string url)
     {
         using var request = WebRequest.Get(url);
-        request.Timeout = TimeoutSeconds;
+        (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, TextBodyLimit);
         foreach (var (name, value) in headers)
             request.SetHeader(name, value);
         yield return request.Send();
@@ -117,7 +120,7 @@ public sealed class WebView : Component
 
         var sources = new List<string>();
         foreach (var element in document.Scripts.Where(IsScript))
-            yield return Fetch(element.Source, answer => sources.Add(answer?.Text ?? element.Text));
+            yield return Fetch(element.Source, TextBodyLimit, answer => sources.Add(answer?.Text ?? element.Text));
 
         IsLoading = false;
         RunPageScripts(sources);
@@ -137,7 +140,7 @@ public sealed class WebView : Component
             RunScript(source);
     }
 
-    private IEnumerator LoadPicture(PagePicture picture) => Fetch(picture.Address, answer =>
+    private IEnumerator LoadPicture(PagePicture picture) => Fetch(picture.Address, WebRequest.DefaultMaxBodySize, answer =>
     {
         var texture = answer?.ReadTexture(Math.Min(pixelsLeft, ImageCodec.OutsidePixelBudget));
         pixelsLeft -= texture == null ? 0 : (long)texture.Width * texture.Height;
@@ -145,12 +148,12 @@ public sealed class WebView : Component
     });
 
     /// <summary>Hands over the answer, or none when there is no address or the request failed.</summary>
-    private IEnumerator Fetch(string? reference, Action<WebRequest?> use)
+    private IEnumerator Fetch(string? reference, long maxBodySize, Action<WebRequest?> use)
     {
         using var request = reference == null ? null : WebRequest.Get(Absolute(reference));
         if (request != null)
         {
-            request.Timeout = TimeoutSeconds;
+            (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, maxBodySize);
             yield return request.Send();
         }
 
