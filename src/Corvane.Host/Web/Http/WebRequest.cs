@@ -125,9 +125,12 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     /// <summary>
     /// Decodes the body into a new texture, which the caller owns; none when it is no PNG or JPG picture, or when it claims
-    /// more pixels than the budget, which is a warning that names the address.
+    /// more pixels than a picture from a server may have, which is a warning that names the address.
     /// </summary>
-    public PixelTexture? ReadTexture(long maxPixels = ImageCodec.OutsidePixelBudget)
+    public PixelTexture? ReadTexture() => ReadTexture(ImageCodec.OutsidePixelBudget);
+
+    /// <inheritdoc cref="ReadTexture()"/>
+    internal PixelTexture? ReadTexture(long maxPixels)
     {
         try
         {

@@ -27,6 +27,7 @@ public sealed class WebView : Component
 
     /// <summary>All the pictures of one page together: 128 MiB of RGBA.</summary>
     private const long PagePixelBudget = 2 * ImageCodec.OutsidePixelBudget;
+
     private const string ScriptScheme = "javascript:";
 
     /// <summary>The colour of text that names none.</summary>
