@@ -25,6 +25,9 @@ public sealed record Reply(int Status, ReadOnlyMemory<byte> Body = default)
 
     public bool Hang { get; init; }
 
+    /// <summary>No length is announced, and the body is sent again and again until the client lets go.</summary>
+    public bool Endless { get; init; }
+
     public static Reply Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text));
 
     /// <summary>What a correct static server answers for a file, honouring a range.</summary>
@@ -116,9 +119,11 @@ public sealed class ScriptedWebServer : IDisposable
         Requests.Enqueue(request);
         var reply = Answer(request);
         string headers = string.Concat(reply.Headers.Select(header => $"{header.Key}: {header.Value}\r\n"));
-        string head = $"HTTP/1.1 {reply.Status} {(HttpStatusCode)reply.Status}\r\nConnection: close\r\n"
-            + $"Content-Length: {reply.Body.Length}\r\n{headers}\r\n";
+        string length = reply.Endless ? "" : $"Content-Length: {reply.Body.Length}\r\n";
+        string head = $"HTTP/1.1 {reply.Status} {(HttpStatusCode)reply.Status}\r\nConnection: close\r\n{length}{headers}\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stopping.Token);
+        while (reply.Endless)
+            await stream.WriteAsync(reply.Body, stopping.Token);
         await stream.WriteAsync(reply.Body[..(reply.StopAfter ?? reply.Body.Length)], stopping.Token);
         if (reply.Hang)
             await Task.Delay(Timeout.Infinite, stopping.Token);

@@ -26,6 +26,7 @@ public sealed class WebPageTests : PictureApp
             ? new Reply(200, RedPicture()) { Headers = { ["Content-Type"] = "image/png" } }
             : Reply.Text(Page + filler + "<p>The end</p>"));
         var view = Spawn<WebView>();
+        view.Background = Color.Clear;
         view.Show();
         view.Load(server.Url);
         RunUntil(() => !view.IsLoading && Stage.FindComponent<TextureImage>() is { Texture: not null });
@@ -44,6 +45,11 @@ public sealed class WebPageTests : PictureApp
         User.Drag(new Vector2(270, 100), new Vector2(270, 800), steps: 10);
         RunFrames(30);
         Assert.True(Height(Shown("The end")) > end + 300, "The page does not scroll.");
+
+        end = Height(Shown("The end"));
+        User.TurnWheel(new Vector2(270, 400), notches: 3);
+        RunFrames(2);
+        Assert.True(Height(Shown("The end")) < end - 100, "The page does not scroll by the wheel.");
     }
 
     private static Label Shown(string text) => Stage.FindComponents<Label>().First(label => label.Text.Contains(text));

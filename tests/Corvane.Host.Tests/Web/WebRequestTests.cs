@@ -35,6 +35,35 @@ public class WebRequestTests : HeadlessApp
         Assert.Equal((code, isHttpError, !isHttpError), ((int)request.ResponseCode, request.IsHttpError, request.IsNetworkError));
     }
 
+    [Theory]
+    [InlineData("announced", "announces 1,000,000,000 bytes, more than")]
+    [InlineData("endless", "is longer than")]
+    [InlineData("at the limit", null)]
+    public void A_kept_body_longer_than_its_limit_ends_the_request_with_an_error_naming_the_address_and_the_limit(
+        string kind, string? error)
+    {
+        using var server = new ScriptedWebServer(_ => kind switch
+        {
+            "announced" => new Reply(200, new byte[1000]) { Endless = true, Headers = { ["Content-Length"] = "1000000000" } },
+            "endless" => new Reply(200, new byte[64 * 1024]) { Endless = true },
+            _ => new Reply(200, new byte[100_000]),
+        });
+        var request = WebRequest.Get(server.Url + "/page");
+        request.MaxBodySize = 100_000;
+
+        Finish(request);
+
+        if (error == null)
+        {
+            Assert.Equal((null, 100_000), (request.Error, request.Body.Length));
+            return;
+        }
+
+        Assert.Equal($"The body from {server.Url}/page {error} the limit of 100,000 bytes.", request.Error);
+        Assert.True(request.IsNetworkError);
+        Assert.Empty(request.Body);
+    }
+
     [Fact]
     public void A_stalled_request_ends_at_its_time_out()
     {

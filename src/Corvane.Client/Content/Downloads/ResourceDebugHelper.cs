@@ -16,6 +16,9 @@ public static class ResourceDebugHelper
 
     private const float TimeoutSeconds = 100f;
 
+    /// <summary>The development server serves the game's own files, bundles among them, which may be large.</summary>
+    private const long FileBodyLimit = 1024 * 1024 * 1024;
+
     private static string cacheDirAssets = "";
     private static string cacheDirVFS = "";
     private static string platform = "";
@@ -98,7 +101,7 @@ public static class ResourceDebugHelper
     private static void Fetch(string url, string file)
     {
         using var request = WebRequest.Get(url);
-        request.Timeout = TimeoutSeconds;
+        (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, FileBodyLimit);
         if (new FileInfo(file) is { Exists: true } cached)
             request.SetHeader("If-None-Match", $"W/\"{cached.Length:x}-{new DateTimeOffset(cached.LastWriteTimeUtc).ToUnixTimeMilliseconds():x}\"");
 

@@ -11,6 +11,9 @@ public sealed class GenericDownloader : Component
 {
     private const float TimeoutSeconds = 60f;
 
+    /// <summary>The package is held in memory until it is stored; the scripts choose it, so the limit is wide.</summary>
+    private const long PackageBodyLimit = 256 * 1024 * 1024;
+
     private string m_RemotePath = "";
     private string m_LocalPath = "";
     private int m_RetryTimes;
@@ -71,7 +74,7 @@ public sealed class GenericDownloader : Component
             HostLog.Info($"{--attemptsLeft}");
             using (request = WebRequest.Get(remotePath))
             {
-                request.Timeout = TimeoutSeconds;
+                (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, PackageBodyLimit);
                 yield return request.Send();
             }
         }

@@ -11,6 +11,9 @@ namespace Corvane.Content;
 /// </summary>
 public abstract class SidePackageManager : Component
 {
+    /// <summary>A bulletin or activity package is held in memory until it is stored.</summary>
+    private const long PackageBodyLimit = 64 * 1024 * 1024;
+
     private protected static T Create<T>() where T : SidePackageManager
     {
         var manager = new SceneObject(typeof(T).Name).AddComponent<T>();
@@ -38,6 +41,7 @@ public abstract class SidePackageManager : Component
 
     private protected IEnumerator DoDownloadActivitylistZip(WebRequest request, string path, Action? reportFailure = null)
     {
+        request.MaxBodySize = PackageBodyLimit;
         using (request)
             yield return request.Send();
 

@@ -155,7 +155,7 @@ public static partial class CommonUtil
 
     private static void Decode(PixelTexture texture, byte[] bytes, string culprit)
     {
-        if (!texture.TryLoad(bytes))
+        if (!texture.TryLoad(bytes, culprit))
             throw new InvalidDataException($"{culprit} is not a PNG or JPG picture.");
     }
 

@@ -12,7 +12,7 @@ public sealed class PictureImporter : AssetImporter
     public override Asset Import(AssetFile file)
     {
         var settings = file.ReadSettings<Settings>();
-        var texture = PixelTexture.Decode(file.Bytes) ?? throw file.Error("is not a whole PNG or JPG picture.");
+        var texture = Decode(file);
         texture.Filter = settings.Filter;
         texture.Wrap = settings.Wrap;
         texture.HasMipmaps = settings.Mipmaps;
@@ -29,6 +29,18 @@ public sealed class PictureImporter : AssetImporter
 
         texture.Sprites = [Cut(file.Name, settings), .. settings.Sprites.Select(entry => Cut(entry.Key, entry.Value))];
         return texture;
+    }
+
+    private static PixelTexture Decode(AssetFile file)
+    {
+        try
+        {
+            return PixelTexture.Decode(file.Bytes) ?? throw file.Error("is not a whole PNG or JPG picture.");
+        }
+        catch (InvalidDataException tooLarge)
+        {
+            throw file.Error(tooLarge.Message);
+        }
     }
 
     public class SpriteSettings

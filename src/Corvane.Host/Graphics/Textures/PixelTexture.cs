@@ -11,6 +11,8 @@ namespace Corvane.Host.Graphics;
 /// </summary>
 public sealed class PixelTexture : Texture
 {
+    private const string DefaultSource = "The picture";
+
     private byte[] bytes = [];
     private int firstStaleRow;
     private int endOfStaleRows;
@@ -37,16 +39,23 @@ public sealed class PixelTexture : Texture
     private int PixelSize => PixelPacking.SizeOf(Format);
 
     /// <summary>Null when the bytes are not a PNG or JPG picture.</summary>
-    public static PixelTexture? Decode(ReadOnlySpan<byte> encoded)
+    /// <param name="source">Names the picture in the error.</param>
+    /// <exception cref="InvalidDataException">The picture claims more than <paramref name="maxPixels"/>.</exception>
+    public static PixelTexture? Decode(
+        ReadOnlySpan<byte> encoded, string source = DefaultSource, long maxPixels = ImageCodec.ContentPixelBudget)
     {
         var texture = new PixelTexture(1, 1);
-        return texture.TryLoad(encoded) ? texture : null;
+        return texture.TryLoad(encoded, source, maxPixels) ? texture : null;
     }
 
-    /// <summary>Takes the size and pixels of a PNG or JPG picture, as RGBA. For other bytes it stays as it is.</summary>
-    public bool TryLoad(ReadOnlySpan<byte> encoded)
+    /// <summary>
+    /// Takes the size and pixels of a PNG or JPG picture, as RGBA, decoded straight into the bytes that are uploaded. For
+    /// other bytes it stays as it is.
+    /// </summary>
+    /// <inheritdoc cref="Decode" path="/exception"/>
+    public bool TryLoad(ReadOnlySpan<byte> encoded, string source = DefaultSource, long maxPixels = ImageCodec.ContentPixelBudget)
     {
-        if (ImageCodec.Decode(encoded) is not { } image)
+        if (ImageCodec.Decode(encoded, maxPixels, source) is not { } image)
             return false;
 
         SetSize(image.Width, image.Height);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
@@ -14,6 +15,9 @@ public sealed class WebRequest : IWaitable, IDisposable
 {
     public const string FileScheme = "file://";
 
+    /// <summary>Enough for any page, picture, configuration, list or answer of a service.</summary>
+    public const long DefaultMaxBodySize = 16 * 1024 * 1024;
+
     private const string AbortedText = "Request aborted";
     private const int FirstErrorStatus = 400;
     private const int ChunksInBacklog = 8;
@@ -28,6 +32,7 @@ public sealed class WebRequest : IWaitable, IDisposable
     private MemoryStream? collected;
     private Transfer? transfer;
     private ResponseHead? head;
+    private bool lengthChecked;
     private float sentAt;
     private double allowance;
 
@@ -58,6 +63,12 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     /// <summary>Takes the body as it arrives. Without one, the body is collected in <see cref="Body"/>.</summary>
     public BodyReceiver? Receiver { get; set; }
+
+    /// <summary>
+    /// The most bytes of a body that is collected in <see cref="Body"/>. A longer one, announced or arriving, ends the request
+    /// with an error that names the address and the limit, and nothing of it is kept. A receiver's body is not counted.
+    /// </summary>
+    public long MaxBodySize { get; set; } = DefaultMaxBodySize;
 
     public bool IsDone { get; private set; }
 
@@ -112,8 +123,25 @@ public sealed class WebRequest : IWaitable, IDisposable
     /// <summary>The header exactly as it was sent; none when it is absent.</summary>
     public string? GetResponseHeader(string name) => head?.Headers.GetValueOrDefault(name);
 
-    /// <summary>Decodes the body into a new texture, which the caller owns; none when it is no PNG or JPG picture.</summary>
-    public PixelTexture? ReadTexture() => PixelTexture.Decode(Body);
+    /// <summary>
+    /// Decodes the body into a new texture, which the caller owns; none when it is no PNG or JPG picture, or when it claims
+    /// more pixels than a picture from a server may have, which is a warning that names the address.
+    /// </summary>
+    public PixelTexture? ReadTexture() => ReadTexture(ImageCodec.OutsidePixelBudget);
+
+    /// <inheritdoc cref="ReadTexture()"/>
+    internal PixelTexture? ReadTexture(long maxPixels)
+    {
+        try
+        {
+            return PixelTexture.Decode(Body, "The picture at " + Url, maxPixels);
+        }
+        catch (InvalidDataException tooLarge)
+        {
+            HostLog.Warning(tooLarge.Message);
+            return null;
+        }
+    }
 
     public WebRequest Send()
     {
@@ -206,6 +234,9 @@ public sealed class WebRequest : IWaitable, IDisposable
             return 0;
         }
 
+        if (Receiver == null && !TakesBody(arrived.Buffer.Length))
+            return 0;
+
         var chunk = arrived.Buffer.Slice(0, Math.Min(Math.Min(arrived.Buffer.Length, budget), Receiver?.Buffer.Length ?? int.MaxValue));
         int count = (int)chunk.Length;
         if (Receiver != null)
@@ -225,6 +256,28 @@ public sealed class WebRequest : IWaitable, IDisposable
             (collected ??= new MemoryStream()).Write(piece.Span);
     }
 
+    /// <summary>Checks the announced length once, then what has arrived, against the limit; ends the request above it.</summary>
+    private bool TakesBody(long arriving)
+    {
+        if (!lengthChecked && head != null)
+        {
+            lengthChecked = true;
+            if (long.TryParse(GetResponseHeader("Content-Length"), out long announced) && announced > MaxBodySize)
+                return RefuseBody(string.Create(CultureInfo.InvariantCulture, $"announces {announced:N0} bytes, more than"));
+            if (announced > 0)
+                collected = new MemoryStream((int)Math.Min(announced, Array.MaxLength));
+        }
+
+        return (collected?.Length ?? 0) + arriving <= MaxBodySize || RefuseBody("is longer than");
+    }
+
+    private bool RefuseBody(string how)
+    {
+        collected = null;
+        Finish(string.Create(CultureInfo.InvariantCulture, $"The body from {Url} {how} the limit of {MaxBodySize:N0} bytes."));
+        return false;
+    }
+
     private void Finish(string? failure)
     {
         if (IsDone)
@@ -232,7 +285,7 @@ public sealed class WebRequest : IWaitable, IDisposable
 
         IsDone = true;
         Error = IsHttpError ? $"HTTP/1.1 {head!.Code} {head.Reason}" : failure;
-        Body = collected?.ToArray() ?? [];
+        Body = collected == null ? [] : collected.Length == collected.Capacity ? collected.GetBuffer() : collected.ToArray();
         collected = null;
         transfer?.Dispose();
     }

@@ -1,6 +1,8 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Corvane.Host.Assets;
 using Corvane.Host.Device;
+using Acornima.Ast;
 using Jint;
 using Jint.Native;
 using Jint.Runtime.Interop;
@@ -9,7 +11,8 @@ namespace Corvane.Host.Web;
 
 /// <summary>
 /// Runs a page's scripts, far enough for them to navigate and so to send messages. They see no host type, cannot change what
-/// is drawn, and each run is limited in time, memory and depth.
+/// is drawn, and are limited in memory, depth and time: scripts that use up their time are stopped for good, with one
+/// warning, and the page stays as it is.
 /// </summary>
 internal sealed class PageScripts : IDisposable
 {
@@ -18,20 +21,28 @@ internal sealed class PageScripts : IDisposable
     private const int MaxNavigationsPerRun = 256;
     private const int MaxArrayLength = 1024 * 1024;
 
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(2);
+    /// <summary>What the scripts of a page may take of each frame.</summary>
+    private static readonly TimeSpan FrameTime = TimeSpan.FromMilliseconds(4);
 
-    private readonly Engine engine = new(options => options
-        .TimeoutInterval(TimeLimit)
-        .RegexTimeoutInterval(TimeLimit)
-        .LimitMemory(MemoryLimit)
-        .LimitRecursion(RecursionLimit)
-        .MaxArraySize(MaxArrayLength));
+    /// <summary>What they may save up: loading a page runs all its scripts in one frame.</summary>
+    private static readonly TimeSpan Reserve = TimeSpan.FromMilliseconds(250);
 
+    private readonly ScriptTimeBudget budget = new(FrameTime, Reserve);
+    private readonly Engine engine;
     private readonly List<string> navigations = [];
+    private readonly string page;
     private bool hasTimers;
 
-    public PageScripts()
+    /// <param name="page">Names the page in the warning.</param>
+    public PageScripts(string page)
     {
+        this.page = page;
+        engine = new Engine(options => options
+            .Constraint(budget)
+            .RegexTimeoutInterval(Reserve)
+            .LimitMemory(MemoryLimit)
+            .LimitRecursion(RecursionLimit)
+            .MaxArraySize(MaxArrayLength));
         engine.SetValue("__navigate", new ClrFunction(engine, "__navigate", (_, arguments) =>
         {
             if (arguments is [var address] && navigations.Count < MaxNavigationsPerRun)
@@ -42,12 +53,23 @@ internal sealed class PageScripts : IDisposable
         Run(Encoding.UTF8.GetString(BuiltinResources.ReadBytes("web/page.js")!));
     }
 
+    /// <summary>Set once the scripts have used up their time; nothing of them runs again.</summary>
+    public bool IsStopped { get; private set; }
+
     /// <summary>A failing script is a warning, as in any browser, and the page lives on.</summary>
     public void Run(string script)
     {
+        if (IsStopped)
+            return;
+
         try
         {
-            engine.Execute(script);
+            // Parsing is bounded by the size of the script; only running it can go on without end.
+            Execute(Engine.PrepareScript(script));
+        }
+        catch (Exception exception) when (exception is ScriptOverrunException or RegexMatchTimeoutException)
+        {
+            Stop();
         }
         catch (Exception exception)
         {
@@ -73,4 +95,23 @@ internal sealed class PageScripts : IDisposable
     }
 
     public void Dispose() => engine.Dispose();
+
+    private void Execute(in Prepared<Script> script)
+    {
+        budget.Begin();
+        try
+        {
+            engine.Execute(script);
+        }
+        finally
+        {
+            budget.End();
+        }
+    }
+
+    private void Stop()
+    {
+        IsStopped = true;
+        HostLog.Warning($"[WebView] The scripts of {page} ran past their time for a frame, and are stopped.");
+    }
 }

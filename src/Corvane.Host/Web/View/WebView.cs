@@ -2,6 +2,7 @@ using System.Collections;
 using AngleSharp.Dom;
 using AngleSharp.Html.Parser;
 using Corvane.Host.Device;
+using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
 using Corvane.Host.Scenes;
 
@@ -20,6 +21,13 @@ public sealed class WebView : Component
     public const string MessageScheme = "corvane";
 
     private const float TimeoutSeconds = 30f;
+
+    /// <summary>The most bytes of a page's text, and of each of its scripts.</summary>
+    private const long TextBodyLimit = 4 * 1024 * 1024;
+
+    /// <summary>All the pictures of one page together: 128 MiB of RGBA.</summary>
+    private const long PagePixelBudget = 2 * ImageCodec.OutsidePixelBudget;
+
     private const string ScriptScheme = "javascript:";
 
     /// <summary>The colour of text that names none.</summary>
@@ -32,6 +40,7 @@ public sealed class WebView : Component
     private PageView? view;
     private PageScripts? scripts;
     private Uri? address;
+    private long pixelsLeft;
 
     /// <summary>Raised with the view, whether the page loaded, and why not. A page that failed shows the reason.</summary>
     public event Action<WebView, bool, string>? LoadCompleted;
@@ -74,7 +83,7 @@ public sealed class WebView : Component
             return;
         }
 
-        (scripts ??= new PageScripts()).Run(script);
+        (scripts ??= new PageScripts(address.AbsoluteUri)).Run(script);
         FollowNavigations();
     }
 
@@ -94,7 +103,7 @@ public sealed class WebView : Component
     private IEnumerator LoadPage(string url)
     {
         using var request = WebRequest.Get(url);
-        request.Timeout = TimeoutSeconds;
+        (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, TextBodyLimit);
         foreach (var (name, value) in headers)
             request.SetHeader(name, value);
         yield return request.Send();
@@ -106,12 +115,13 @@ public sealed class WebView : Component
 
         address = request.Error == null ? new Uri(url) : null;
         view = new PageView(PageReader.Read(document.Body ?? document.DocumentElement), TextColor, Follow);
+        pixelsLeft = PagePixelBudget;
         foreach (var picture in view.Pictures)
             StartRoutine(LoadPicture(picture));
 
         var sources = new List<string>();
         foreach (var element in document.Scripts.Where(IsScript))
-            yield return Fetch(element.Source, answer => sources.Add(answer?.Text ?? element.Text));
+            yield return Fetch(element.Source, TextBodyLimit, answer => sources.Add(answer?.Text ?? element.Text));
 
         IsLoading = false;
         RunPageScripts(sources);
@@ -131,15 +141,20 @@ public sealed class WebView : Component
             RunScript(source);
     }
 
-    private IEnumerator LoadPicture(PagePicture picture) => Fetch(picture.Address, answer => picture.Show(answer?.ReadTexture()));
+    private IEnumerator LoadPicture(PagePicture picture) => Fetch(picture.Address, WebRequest.DefaultMaxBodySize, answer =>
+    {
+        var texture = answer?.ReadTexture(Math.Min(pixelsLeft, ImageCodec.OutsidePixelBudget));
+        pixelsLeft -= texture == null ? 0 : (long)texture.Width * texture.Height;
+        picture.Show(texture);
+    });
 
     /// <summary>Hands over the answer, or none when there is no address or the request failed.</summary>
-    private IEnumerator Fetch(string? reference, Action<WebRequest?> use)
+    private IEnumerator Fetch(string? reference, long maxBodySize, Action<WebRequest?> use)
     {
         using var request = reference == null ? null : WebRequest.Get(Absolute(reference));
         if (request != null)
         {
-            request.Timeout = TimeoutSeconds;
+            (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, maxBodySize);
             yield return request.Send();
         }
 

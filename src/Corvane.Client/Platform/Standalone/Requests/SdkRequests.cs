@@ -10,6 +10,9 @@ internal static class SdkRequests
     public const float Timeout = 15f;
     public const string JsonType = "application/json;charset=utf-8";
 
+    /// <summary>The services answer with small JSON records.</summary>
+    private const long AnswerLimit = 1024 * 1024;
+
     /// <summary>The application's product code, which the services know. The SDK's own only names its preferences.</summary>
     public static string Product => AppConfig.Instance?.ProductCode ?? SimpleSDKObject.ProductCode;
 
@@ -35,7 +38,7 @@ internal static class SdkRequests
     {
         Logger.Log($"[SimpleSDKObject] {label} : {request.Url}");
         WebRequestSetup.BasicSetup(request);
-        request.Timeout = timeout;
+        (request.Timeout, request.MaxBodySize) = (timeout, AnswerLimit);
         return request.Send();
     }
 
