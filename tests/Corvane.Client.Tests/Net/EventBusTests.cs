@@ -71,6 +71,29 @@ public class EventBusTests : NetTest
         Assert.Equal(Enumerable.Range(0, 150), events.Select(raised => (int)raised.Argument!));
     }
 
+    [Fact]
+    public void A_full_queue_of_messages_from_a_worker_allocates_nothing_once_its_records_exist()
+    {
+        var message = new object();
+        int delivered = 0;
+        GameEventManager.RegisterEvent(Event, (_, args) => delivered += args is [var only] && only == message ? 1 : 0);
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            OnWorker(() =>
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 100; i++)
+                    GameEventManager.RaiseMessage(Event, message);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }).Join();
+            RunFrame();
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(200, delivered);
+    }
+
     private static Thread OnWorker(Action action)
     {
         var thread = new Thread(() => action()) { IsBackground = true };

@@ -11,14 +11,21 @@ namespace Corvane.Net;
 public sealed class GameEventManager : ManagerTemplate<GameEventManager>
 {
     private const int DefaultQueuedCount = 100;
-    private const int IdleRecords = 20;
     private const int NoThread = 0;
 
-    private static readonly ObjectPool<GameEvent> eventPool = new(null, record => record.Reset(), IdleRecords);
+    // Enough idle records for a full incoming queue beside a full draining one, so that a burst allocates none.
+    private static readonly ObjectPool<GameEvent> eventPool = new(null, record => record.Reset(), IdleRecordsFor(DefaultQueuedCount));
     private static readonly object eventLock = new();
+
+    // Records that this frame's pass has delivered, given back to the pool together. Main thread only.
+    private static readonly Stack<GameEvent> delivered = new();
+    private static int queuedCount = DefaultQueuedCount;
+
+    // The incoming queue's size, written under the lock and read without it by the frame.
+    private static int incomingCount;
     private static Dictionary<int, List<GameEventCallback>> eventMap = [];
-    private static Queue<GameEvent> eventQueue = new();
-    private static Queue<GameEvent> eventBackQueue = new();
+    private static Queue<GameEvent> eventQueue = new(DefaultQueuedCount);
+    private static Queue<GameEvent> eventBackQueue = new(DefaultQueuedCount);
     private static volatile int mainThreadID = NoThread;
     private static volatile bool isAlive;
 
@@ -31,7 +38,18 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     public static bool EnableEventFiring { get; set; } = true;
 
     /// <summary>The most events that may wait. A worker thread that raises one more blocks until the next frame.</summary>
-    public static int QueuedCount { get; set; } = DefaultQueuedCount;
+    public static int QueuedCount
+    {
+        get => queuedCount;
+        set
+        {
+            lock (eventLock)
+            {
+                queuedCount = value;
+                eventPool.PoolSize = IdleRecordsFor(value);
+            }
+        }
+    }
 
     internal static bool IsAlive => isAlive;
 
@@ -73,7 +91,19 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         if (OnMainThread && EnableEventFiring)
             RaiseEventNow(eventType, args);
         else
-            QueueEvent(eventType, args);
+            QueueEvent(eventType, args, null);
+    }
+
+    /// <summary>
+    /// Raises an event whose one argument is a message. Queued, the argument array is the bus's own and is valid during the
+    /// listeners' call only: a listener keeps the message, not the array.
+    /// </summary>
+    internal static void RaiseMessage(GameEventTypes eventType, object message)
+    {
+        if (OnMainThread && EnableEventFiring)
+            RaiseEventNow(eventType, [message]);
+        else
+            QueueEvent(eventType, null, message);
     }
 
     /// <summary>Returns only after the listeners have run. The caller must hold no lock that they take.</summary>
@@ -85,7 +115,7 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
             return;
         }
 
-        QueueEvent(eventType, args);
+        QueueEvent(eventType, args, null);
         WaitQueue();
     }
 
@@ -104,9 +134,14 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         if (!EnableEventFiring)
             return;
 
+        // A frame with nothing queued leaves the lock to the producers.
+        if (Volatile.Read(ref incomingCount) == 0)
+            return;
+
         lock (eventLock)
         {
             (eventQueue, eventBackQueue) = (eventBackQueue, eventQueue);
+            incomingCount = 0;
             Monitor.PulseAll(eventLock);
         }
 
@@ -137,7 +172,8 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         }
     }
 
-    private static void QueueEvent(GameEventTypes eventType, object[] args)
+    /// <summary>Queues the arguments, or when there are none, the one message in the record's own array.</summary>
+    private static void QueueEvent(GameEventTypes eventType, object[]? args, object? message)
     {
         lock (eventLock)
         {
@@ -152,8 +188,9 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
 
             var record = eventPool.Get();
             record.eventType = eventType;
-            record.args = args;
+            record.args = args ?? record.Lend(message!);
             eventQueue.Enqueue(record);
+            Volatile.Write(ref incomingCount, eventQueue.Count);
         }
     }
 
@@ -168,19 +205,26 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
 
     private static void DeliverBackQueue()
     {
-        // A record stays at the head until its listeners have returned, which is what WaitQueue relies on.
+        if (eventBackQueue.Count == 0)
+            return;
+
+        // A record stays at the head until its listeners have returned, which is what WaitQueue relies on. Only this
+        // thread changes the draining queue, and WaitQueue reads its size under the lock taken below.
         while (EnableEventFiring && eventBackQueue.TryPeek(out var record))
         {
             RaiseEventNow(record.eventType, record.args);
-            lock (eventLock)
-            {
-                if (eventBackQueue.TryDequeue(out var delivered))
-                    eventPool.Release(delivered);
-                if (eventBackQueue.Count == 0)
-                    Monitor.PulseAll(eventLock);
-            }
+            delivered.Push(eventBackQueue.Dequeue());
+        }
+
+        lock (eventLock)
+        {
+            while (delivered.TryPop(out var record))
+                eventPool.Release(record);
+            Monitor.PulseAll(eventLock);
         }
     }
+
+    private static int IdleRecordsFor(int queued) => 2 * Math.Max(queued, 1);
 
     private static void Reset()
     {
@@ -188,10 +232,12 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         {
             eventMap = [];
             eventQueue.Clear();
+            incomingCount = 0;
             eventBackQueue.Clear();
             mainThreadID = NoThread;
             EnableEventFiring = true;
-            QueuedCount = DefaultQueuedCount;
+            queuedCount = DefaultQueuedCount;
+            eventPool.PoolSize = IdleRecordsFor(DefaultQueuedCount);
             stopCount++;
             Monitor.PulseAll(eventLock);
         }
@@ -201,7 +247,19 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     {
         public GameEventTypes eventType;
         public object[] args = [];
+        private readonly object?[] single = new object?[1];
 
-        public void Reset() => (eventType, args) = (GameEventTypes.Inavlid, []);
+        /// <summary>The record's own one-element array, holding the message until the record is reset.</summary>
+        public object[] Lend(object message)
+        {
+            single[0] = message;
+            return single!;
+        }
+
+        public void Reset()
+        {
+            (eventType, args) = (GameEventTypes.Inavlid, []);
+            single[0] = null;
+        }
     }
 }

@@ -163,7 +163,7 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         else if (gameEvent is GameEventTypes.EngineDeclarePropertyTable or GameEventTypes.EngineDeclareRecordTable)
             GameEventManager.RaiseEventSync(gameEvent, msg);
         else
-            GameEventManager.RaiseEvent(gameEvent, msg);
+            GameEventManager.RaiseMessage(gameEvent, msg);
     }
 
     /// <summary>One row of the receive table.</summary>
