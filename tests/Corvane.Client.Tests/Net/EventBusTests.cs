@@ -72,7 +72,7 @@ public class EventBusTests : NetTest
     }
 
     [Fact]
-    public void A_full_queue_of_messages_from_a_worker_allocates_nothing_once_its_records_exist()
+    public void A_full_queue_of_messages_from_a_worker_allocates_nothing_once_the_queues_have_grown()
     {
         var message = new object();
         int delivered = 0;

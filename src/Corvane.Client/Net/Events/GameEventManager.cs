@@ -13,17 +13,16 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     private const int DefaultQueuedCount = 100;
     private const int NoThread = 0;
 
-    // Enough idle records for a full incoming queue beside a full draining one, so that a burst allocates none.
-    private static readonly ObjectPool<GameEvent> eventPool = new(null, record => record.Reset(), IdleRecordsFor(DefaultQueuedCount));
     private static readonly object eventLock = new();
 
-    // Records that this frame's pass has delivered, given back to the pool together. Main thread only.
-    private static readonly Stack<GameEvent> delivered = new();
-    private static int queuedCount = DefaultQueuedCount;
+    // The argument array of every queued message while its listeners run. Main thread only.
+    private static readonly object?[] lentArgs = new object?[1];
 
-    // The incoming queue's size, written under the lock and read without it by the frame.
-    private static int incomingCount;
+    // Whether the incoming queue holds anything: written under the lock, and only when that changes, so that the frame
+    // can read it without the lock and without pulling the producer's cache line for every event.
+    private static bool hasIncoming;
     private static Dictionary<int, List<GameEventCallback>> eventMap = [];
+    // Records are values, so that a queue, once grown, takes events without allocating.
     private static Queue<GameEvent> eventQueue = new(DefaultQueuedCount);
     private static Queue<GameEvent> eventBackQueue = new(DefaultQueuedCount);
     private static volatile int mainThreadID = NoThread;
@@ -38,18 +37,7 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     public static bool EnableEventFiring { get; set; } = true;
 
     /// <summary>The most events that may wait. A worker thread that raises one more blocks until the next frame.</summary>
-    public static int QueuedCount
-    {
-        get => queuedCount;
-        set
-        {
-            lock (eventLock)
-            {
-                queuedCount = value;
-                eventPool.PoolSize = IdleRecordsFor(value);
-            }
-        }
-    }
+    public static int QueuedCount { get; set; } = DefaultQueuedCount;
 
     internal static bool IsAlive => isAlive;
 
@@ -95,8 +83,8 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     }
 
     /// <summary>
-    /// Raises an event whose one argument is a message. Queued, the argument array is the bus's own and is valid during the
-    /// listeners' call only: a listener keeps the message, not the array.
+    /// Raises an event whose one argument is a message. Queued, it reaches the listeners in an array of the bus's own that
+    /// is valid during their call only: a listener keeps the message, not the array.
     /// </summary>
     internal static void RaiseMessage(GameEventTypes eventType, object message)
     {
@@ -135,13 +123,13 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
             return;
 
         // A frame with nothing queued leaves the lock to the producers.
-        if (Volatile.Read(ref incomingCount) == 0)
+        if (!Volatile.Read(ref hasIncoming))
             return;
 
         lock (eventLock)
         {
             (eventQueue, eventBackQueue) = (eventBackQueue, eventQueue);
-            incomingCount = 0;
+            hasIncoming = false;
             Monitor.PulseAll(eventLock);
         }
 
@@ -172,7 +160,7 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         }
     }
 
-    /// <summary>Queues the arguments, or when there are none, the one message in the record's own array.</summary>
+    /// <summary>Queues the arguments, or when there are none, the one message.</summary>
     private static void QueueEvent(GameEventTypes eventType, object[]? args, object? message)
     {
         lock (eventLock)
@@ -186,11 +174,9 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
                     return;
             }
 
-            var record = eventPool.Get();
-            record.eventType = eventType;
-            record.args = args ?? record.Lend(message!);
-            eventQueue.Enqueue(record);
-            Volatile.Write(ref incomingCount, eventQueue.Count);
+            eventQueue.Enqueue(new GameEvent(eventType, args, message));
+            if (eventQueue.Count == 1)
+                Volatile.Write(ref hasIncoming, true);
         }
     }
 
@@ -212,19 +198,23 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         // thread changes the draining queue, and WaitQueue reads its size under the lock taken below.
         while (EnableEventFiring && eventBackQueue.TryPeek(out var record))
         {
-            RaiseEventNow(record.eventType, record.args);
-            delivered.Push(eventBackQueue.Dequeue());
+            if (record.args != null)
+            {
+                RaiseEventNow(record.eventType, record.args);
+            }
+            else
+            {
+                lentArgs[0] = record.message;
+                RaiseEventNow(record.eventType, lentArgs!);
+                lentArgs[0] = null;
+            }
+
+            eventBackQueue.Dequeue();
         }
 
         lock (eventLock)
-        {
-            while (delivered.TryPop(out var record))
-                eventPool.Release(record);
             Monitor.PulseAll(eventLock);
-        }
     }
-
-    private static int IdleRecordsFor(int queued) => 2 * Math.Max(queued, 1);
 
     private static void Reset()
     {
@@ -232,34 +222,16 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         {
             eventMap = [];
             eventQueue.Clear();
-            incomingCount = 0;
+            hasIncoming = false;
             eventBackQueue.Clear();
             mainThreadID = NoThread;
             EnableEventFiring = true;
-            queuedCount = DefaultQueuedCount;
-            eventPool.PoolSize = IdleRecordsFor(DefaultQueuedCount);
+            QueuedCount = DefaultQueuedCount;
             stopCount++;
             Monitor.PulseAll(eventLock);
         }
     }
 
-    private sealed class GameEvent
-    {
-        public GameEventTypes eventType;
-        public object[] args = [];
-        private readonly object?[] single = new object?[1];
-
-        /// <summary>The record's own one-element array, holding the message until the record is reset.</summary>
-        public object[] Lend(object message)
-        {
-            single[0] = message;
-            return single!;
-        }
-
-        public void Reset()
-        {
-            (eventType, args) = (GameEventTypes.Inavlid, []);
-            single[0] = null;
-        }
-    }
+    /// <summary>One queued raise: its arguments, or when it has none, its one message.</summary>
+    private readonly record struct GameEvent(GameEventTypes eventType, object[]? args, object? message);
 }
