@@ -1,4 +1,6 @@
 using Corvane.Net;
+using Google.Protobuf;
+using RERuzavaDeverevu;
 
 namespace Corvane.Client.Tests.Net;
 
@@ -74,7 +76,9 @@ public class EventBusTests : NetTest
     [Fact]
     public void A_full_queue_of_messages_from_a_worker_allocates_nothing_once_the_queues_have_grown()
     {
-        var message = new object();
+        var message = new VarList();
+        var events = Enumerable.Repeat(Event, 100).ToArray();
+        var messages = Enumerable.Repeat<IMessage?>(message, 100).ToArray();
         int delivered = 0;
         GameEventManager.RegisterEvent(Event, (_, args) => delivered += args is [var only] && only == message ? 1 : 0);
         long allocated = 0;
@@ -83,8 +87,7 @@ public class EventBusTests : NetTest
             OnWorker(() =>
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 100; i++)
-                    GameEventManager.RaiseMessage(Event, message);
+                GameEventManager.RaiseMessages(events, messages);
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             }).Join();
             RunFrame();

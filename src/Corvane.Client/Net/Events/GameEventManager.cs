@@ -1,6 +1,7 @@
 using Corvane.Core;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
+using Google.Protobuf;
 
 namespace Corvane.Net;
 
@@ -83,15 +84,27 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     }
 
     /// <summary>
-    /// Raises an event whose one argument is a message. Queued, it reaches the listeners in an array of the bus's own that
-    /// is valid during their call only: a listener keeps the message, not the array.
+    /// Raises events whose one argument is a message, in order, under one lock when they are queued. Queued, a message
+    /// reaches the listeners in an array of the bus's own that is valid during their call only: a listener keeps the
+    /// message, not the array.
     /// </summary>
-    internal static void RaiseMessage(GameEventTypes eventType, object message)
+    internal static void RaiseMessages(ReadOnlySpan<GameEventTypes> eventTypes, ReadOnlySpan<IMessage?> messages)
     {
         if (OnMainThread && EnableEventFiring)
-            RaiseEventNow(eventType, [message]);
-        else
-            QueueEvent(eventType, null, message);
+        {
+            for (int i = 0; i < eventTypes.Length; i++)
+                RaiseEventNow(eventTypes[i], [messages[i]!]);
+            return;
+        }
+
+        lock (eventLock)
+        {
+            for (int i = 0; i < eventTypes.Length; i++)
+            {
+                if (!TryEnqueue(eventTypes[i], null, messages[i]))
+                    return;
+            }
+        }
     }
 
     /// <summary>Returns only after the listeners have run. The caller must hold no lock that they take.</summary>
@@ -164,20 +177,25 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     private static void QueueEvent(GameEventTypes eventType, object[]? args, object? message)
     {
         lock (eventLock)
-        {
-            // The main thread may exceed the limit, since it would be waiting for itself.
-            int stopsBefore = stopCount;
-            while (eventQueue.Count >= QueuedCount && !OnMainThread)
-            {
-                Monitor.Wait(eventLock);
-                if (stopCount != stopsBefore)
-                    return;
-            }
+            TryEnqueue(eventType, args, message);
+    }
 
-            eventQueue.Enqueue(new GameEvent(eventType, args, message));
-            if (eventQueue.Count == 1)
-                Volatile.Write(ref hasIncoming, true);
+    /// <summary>Under the lock: waits for room, then queues. False when the application stopped while it waited.</summary>
+    private static bool TryEnqueue(GameEventTypes eventType, object[]? args, object? message)
+    {
+        // The main thread may exceed the limit, since it would be waiting for itself.
+        int stopsBefore = stopCount;
+        while (eventQueue.Count >= QueuedCount && !OnMainThread)
+        {
+            Monitor.Wait(eventLock);
+            if (stopCount != stopsBefore)
+                return false;
         }
+
+        eventQueue.Enqueue(new GameEvent(eventType, args, message));
+        if (eventQueue.Count == 1)
+            Volatile.Write(ref hasIncoming, true);
+        return true;
     }
 
     private static void WaitQueue()
