@@ -23,6 +23,7 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     // can read it without the lock and without pulling the producer's cache line for every event.
     private static bool hasIncoming;
     private static Dictionary<int, List<GameEventCallback>> eventMap = [];
+
     // Records are values, so that a queue, once grown, takes events without allocating.
     private static Queue<GameEvent> eventQueue = new(DefaultQueuedCount);
     private static Queue<GameEvent> eventBackQueue = new(DefaultQueuedCount);
