@@ -22,25 +22,73 @@ public sealed class FrameDecodeBenchmark : Benchmark
     {
         using var app = new HeadlessApp();
         GameEventManager.CreateInstance();
+        int delivered = 0;
+        foreach (var type in Enum.GetValues<GameEventTypes>())
+            GameEventManager.RegisterEvent(type, (_, _) => delivered++);
 
         var traffic = Enumerable.Range(0, Messages).Select(NextMessage).ToArray();
         var bodies = traffic.Select(sent => (sent.Message.Descriptor.Parser, Bytes: sent.Message.ToByteArray())).ToArray();
         byte[][] chunks = [.. traffic.SelectMany(sent => Frame(sent.Opcode, sent.Message)).Chunk(ChunkSize)];
         var adapter = new ProtobufAdapter();
+        using var socketThread = new ChunkFeeder(chunk => adapter.OnReceive(chunk, 0, chunk.Length));
+        var plain = new PlainFrameReader(traffic.DistinctBy(sent => sent.Opcode).ToDictionary(sent => (byte)sent.Opcode, sent => sent.Message.Descriptor.Parser));
+        using var plainThread = new ChunkFeeder(plain.Feed);
 
-        double[] times = Measure.Compare(
-            () => Array.ForEach(bodies, body => body.Parser.ParseFrom(body.Bytes.AsSpan())),
-            () => Array.ForEach(chunks, chunk => adapter.OnReceive(chunk, 0, chunk.Length)));
+        void Parse() => Array.ForEach(bodies, body => body.Parser.ParseFrom(body.Bytes.AsSpan()));
 
+        // As in the client: chunks arrive on a worker thread, and the frames deliver the messages that it queued.
+        void Receive()
+        {
+            delivered = 0;
+            socketThread.Feed(chunks);
+            while (delivered < Messages)
+                app.RunFrame();
+            socketThread.Done.Wait();
+        }
+
+        void ReceivePlainly()
+        {
+            plainThread.Feed(chunks);
+            for (int taken = 0; taken < Messages;)
+            {
+                while (plain.Messages.TryDequeue(out _))
+                    taken++;
+            }
+
+            plainThread.Done.Wait();
+        }
+
+        void ReceiveOnMainThread()
+        {
+            delivered = 0;
+            Array.ForEach(chunks, chunk => adapter.OnReceive(chunk, 0, chunk.Length));
+        }
+
+        double[] times = Measure.Compare(Parse, Receive, ReceivePlainly, ReceiveOnMainThread);
+        double parsed = AllThreadsAllocate(Parse);
         return
         [
-            Figure.Note("bare protobuf parse, a message", times[0] / Messages, "ns"),
-            Figure.Note("reassemble, decompress, parse and raise, a message", times[1] / Messages, "ns"),
-            Figure.AtMost("ratio", times[1] / times[0], 1.5, "x"),
+            Figure.Note("the floor: a bare protobuf parse, a message", times[0] / Messages, "ns"),
+            Figure.Note("the peer: a plain reader on a worker thread, a message", times[2] / Messages, "ns"),
+            Figure.Note("ours: reassemble, decompress, parse, queue, deliver", times[1] / Messages, "ns"),
+            Figure.Note("ours fed on the main thread and delivered at once", times[3] / Messages, "ns"),
+            Figure.AtMost("ours against the floor", times[1] / times[0], 1.5, "x"),
+            Figure.Note("ours against the peer", times[1] / times[2], "x"),
+            Figure.AtMost("allocated beyond the parse, a message", (AllThreadsAllocate(Receive) - parsed) / Messages, 0, "B"),
             Figure.AtMost("allocated by a level 1 block", DecodeAllocation(1), 0, "B"),
             Figure.AtMost("allocated by a level 3 block", DecodeAllocation(3), 0, "B"),
             Figure.AtMost("allocated by building and sending a command", SendAllocation(app), 0, "B"),
         ];
+    }
+
+    /// <summary>What one call allocates on every thread, once it has warmed up.</summary>
+    private static double AllThreadsAllocate(Action action, int calls = 20)
+    {
+        action();
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < calls; i++)
+            action();
+        return (GC.GetTotalAllocatedBytes(precise: true) - before) / (double)calls;
     }
 
     private static double SendAllocation(HeadlessApp app)

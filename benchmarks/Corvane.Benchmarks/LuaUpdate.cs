@@ -4,43 +4,49 @@ using Corvane.Testing;
 
 namespace Corvane.Benchmarks;
 
-/// <summary>A whole frame with 1,000 scripted behaviours, against calling 1,000 such functions through NLua.</summary>
+/// <summary>
+/// A whole frame with 1,000 scripted behaviours. The peer is NLua calling, once a frame, a Lua loop over 1,000 closures of one
+/// chunk; the floor is that same loop in our own environment, with nothing of the framework around it.
+/// </summary>
 public sealed class LuaUpdate : Benchmark
 {
     private const int Behaviours = 1000;
     private const string Script = "local frames = 0; function Update() frames = frames + 1 end";
+
+    // 1,000 closures of one compiled chunk, each with its own count, and one function that calls them all.
+    private static readonly string Loop = $$"""
+        local chunk = load("{{Script}} return Update")
+        local functions = {}
+        for i = 1, {{Behaviours}} do functions[i] = chunk() end
+        return function() for i = 1, #functions do functions[i]() end end
+        """;
 
     public override string Name => "lua-update";
 
     public override IEnumerable<Figure> Run()
     {
         using var app = new HeadlessApp();
-        using var peer = new NLua.Lua();
         LuaManager.Initialize();
         var script = new TextAsset(Script);
-        var functions = new NLua.LuaFunction[Behaviours];
         for (int i = 0; i < Behaviours; i++)
         {
             var behaviour = HeadlessApp.Spawn<LuaBehaviour>();
             behaviour.Clear();
             behaviour.bindScript = script;
             behaviour.DoAwake();
-            functions[i] = (NLua.LuaFunction)peer.DoString(Script + " return Update")[0];
         }
 
         app.RunFrame();
-        var plainLoop = LuaManager.LuaEnv!.DoString<Action>($$"""
-            local functions = {}
-            for i = 1, {{Behaviours}} do functions[i] = load("{{Script}} return Update")() end
-            return function() for i = 1, #functions do functions[i]() end end
-            """);
+        using var peer = new NLua.Lua();
+        var peerLoop = (NLua.LuaFunction)peer.DoString(Loop)[0];
+        var plainLoop = LuaManager.LuaEnv!.DoString<Action>(Loop);
 
-        double[] times = Measure.Compare(
-            () => app.RunFrame(), () => Array.ForEach(functions, function => function.Call()), plainLoop);
-        yield return Figure.Note("1,000 calls in a plain Lua loop", times[2] / 1000, "us");
-        yield return Figure.Note("a frame of 1,000 behaviours", times[0] / 1000, "us");
-        yield return Figure.Note("1,000 calls through NLua", times[1] / 1000, "us");
-        yield return Figure.AtLeast("speed against NLua", times[1] / times[0], 2, "times");
+        double[] times = Measure.Compare(() => app.RunFrame(), () => peerLoop.Call(), plainLoop);
+        yield return Figure.Note("the floor: the loop in our environment", times[2] / 1000, "us");
+        yield return Figure.Note("the peer: the loop called through NLua", times[1] / 1000, "us");
+        yield return Figure.Note("ours: a frame of 1,000 behaviours", times[0] / 1000, "us");
+        yield return Figure.AtLeast("speed against the peer", times[1] / times[0], 1, "times");
+        yield return Figure.AtMost("against the floor", times[0] / times[2], 1.05, "times");
         yield return Figure.AtMost("allocated by a frame", Measure.Bytes(() => app.RunFrame()), 0, "bytes");
     }
 }

@@ -11,7 +11,7 @@ public sealed class PatchDownloadSpeed : Benchmark
 {
     private const int Mebibyte = 1024 * 1024;
     private const int PatchMebibytes = 512;
-    private const int Rounds = 3;
+    private const int Rounds = 5;
     private const string Release = "/1.0.0/en/";
 
     public override string Name => "patch-download";
@@ -19,14 +19,14 @@ public sealed class PatchDownloadSpeed : Benchmark
     public override IEnumerable<Figure> Run()
     {
         using var app = new HeadlessApp();
-        WriteRelease(app.Folder);
+        uint crc = WriteRelease(app.Folder);
         var server = DevServerHost.StartAsync(new DevServerOptions { WebFolder = app.Folder["www"] }).GetAwaiter().GetResult();
 
         double plain = double.MaxValue, updater = double.MaxValue;
         long growth = 0;
         for (int round = 0; round < Rounds; round++)
         {
-            plain = Math.Min(plain, Seconds(() => CopyAndCheck(server.HttpUrl + Release + "0_1.pkg", app.Folder["plain.pkg"])));
+            plain = Math.Min(plain, Seconds(() => CopyAndCheck(server.HttpUrl + Release + "0_1.pkg", app.Folder["plain.pkg"], crc)));
             File.Delete(app.Folder["plain.pkg"]);
 
             long before = GC.GetTotalMemory(forceFullCollection: true);
@@ -36,7 +36,8 @@ public sealed class PatchDownloadSpeed : Benchmark
 
         server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         yield return Figure.Note("512 MiB downloaded and verified", updater, "s");
-        yield return Figure.AtMost("against a plain copy and the same CRC", updater / plain, 2, "times");
+        yield return Figure.Note("the peer: a copy that checks the CRC as the bytes arrive", plain, "s");
+        yield return Figure.AtMost("against that copy", updater / plain, 1.1, "times");
         yield return Figure.Below("peak growth of the managed heap, the server's included", growth / (double)Mebibyte, 16, "MiB");
     }
 
@@ -47,7 +48,8 @@ public sealed class PatchDownloadSpeed : Benchmark
         return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
-    private static void WriteRelease(TempFolder folder)
+    /// <summary>Writes a release of one patch of noise and returns the patch's CRC.</summary>
+    private static uint WriteRelease(TempFolder folder)
     {
         byte[] block = new byte[Mebibyte];
         var crc = new CRC32();
@@ -64,20 +66,25 @@ public sealed class PatchDownloadSpeed : Benchmark
         folder.Write($"www{Release}Patches.json", $$"""
             { "MaxVersion": "1", "Package": [], "Patch": [{ "Name": "0_1.pkg", "Size": "{{PatchMebibytes * Mebibyte}}", "Crc": "{{crc.Final()}}" }] }
             """);
+        return crc.Final();
     }
 
-    private static void CopyAndCheck(string url, string path)
+    /// <summary>The peer: a plain copy to the file that feeds each block to the CRC as it arrives, and checks it at the end.</summary>
+    private static void CopyAndCheck(string url, string path, uint expected)
     {
         using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         using var file = File.Create(path);
-        using (var body = client.GetStreamAsync(url).GetAwaiter().GetResult())
-            body.CopyToAsync(file, Mebibyte).GetAwaiter().GetResult();
-
-        file.Position = 0;
+        using var body = client.GetStreamAsync(url).GetAwaiter().GetResult();
         byte[] block = new byte[Mebibyte];
         var crc = new CRC32();
-        while (file.Read(block) is var count and > 0)
+        while (body.Read(block) is var count and > 0)
+        {
+            file.Write(block, 0, count);
             crc.Update(block, count);
+        }
+
+        if (crc.Final() != expected)
+            throw new InvalidDataException($"The copy of {url} has CRC {crc.Final()}, not {expected}.");
     }
 
     private static void Update(HeadlessApp app, string url, Action everyFrame)

@@ -9,6 +9,8 @@ public sealed class LuaCallList
 {
     private const string Source = """
         local insert, remove = table.insert, table.remove
+        local error, xpcall, tostring, find, gsub = error, xpcall, tostring, string.find, string.gsub
+        local getinfo, getlocal, traceback = debug.getinfo, debug.getlocal, debug.traceback
 
         -- An empty slot holds this, and a slot that was removed during a pass reads as it, so that the hot loop calls
         -- every slot without a test.
@@ -16,58 +18,87 @@ public sealed class LuaCallList
         local calls = setmetatable({}, { __index = function() return empty end })
         local filled, place = 0, 1
 
-        local function run(first)
-            if filled == 0 then return end
+        local function loop(first)
             local calls = calls
             for index = first, #calls do
-                place = index
                 calls[index]()
             end
         end
 
+        -- Runs where a callback failed, with the loop still on the stack: reads which slot it was from the loop's own
+        -- variable, so that the loop stores nothing as it goes, and traces the error as the binding does.
+        local function locate(failure)
+            place = #calls
+            local level = 2
+            local frame = getinfo(level, "f")
+            while frame and frame.func ~= loop do
+                level = level + 1
+                frame = getinfo(level, "f")
+            end
+            for slot = 1, frame and 8 or 0 do
+                local name, value = getlocal(level, slot)
+                if name == "index" then place = value end
+            end
+            local message = tostring(failure)
+            if find(message, "\nstack traceback:", 1, true) then return message end
+            return message .. gsub(traceback("", 2), "\n\t%[binding%][^\n]*", "")
+        end
+
+        local function run(first)
+            if filled == 0 then return end
+            local ran, failure = xpcall(loop, locate, first)
+            if not ran then error(failure, 0) end
+        end
+
+        -- Each change answers with the number of filled slots, so that a list with none is not even entered.
         local function set(index, callback)
             local previous = calls[index + 1]
             filled = filled + (callback and 1 or 0) - (previous ~= empty and 1 or 0)
             calls[index + 1] = callback or empty
+            return filled
         end
 
         return run,
             function() return place end,
             set,
-            function(index, callback) insert(calls, index + 1, empty); set(index, callback) end,
-            function(index) set(index, nil); remove(calls, index + 1) end,
-            function() for index = #calls, 1, -1 do set(index - 1, nil); calls[index] = nil end end
+            function(index, callback) insert(calls, index + 1, empty); return set(index, callback) end,
+            function(index) set(index, nil); remove(calls, index + 1); return filled end,
+            function() for index = #calls, 1, -1 do set(index - 1, nil); calls[index] = nil end; return filled end
         """;
 
     private readonly Action<int> runFrom;
     private readonly Func<int> current;
-    private readonly Action<int, Action?> set;
-    private readonly Action<int, Action?> insert;
-    private readonly Action<int> removeAt;
-    private readonly Action clear;
+    private readonly Func<int, Action?, int> set;
+    private readonly Func<int, Action?, int> insert;
+    private readonly Func<int, int> removeAt;
+    private readonly Func<int> clear;
+    private int filled;
 
     public LuaCallList(LuaEnv env)
     {
         var functions = env.DoString(Source, "=[binding]").Cast<LuaFunction>().ToArray();
         runFrom = functions[0].To<Action<int>>();
         current = functions[1].To<Func<int>>();
-        set = functions[2].To<Action<int, Action?>>();
-        insert = functions[3].To<Action<int, Action?>>();
-        removeAt = functions[4].To<Action<int>>();
-        clear = functions[5].To<Action>();
+        set = functions[2].To<Func<int, Action?, int>>();
+        insert = functions[3].To<Func<int, Action?, int>>();
+        removeAt = functions[4].To<Func<int, int>>();
+        clear = functions[5].To<Func<int>>();
     }
 
-    public void Set(int index, Action? callback) => set(index, callback);
+    public void Set(int index, Action? callback) => filled = set(index, callback);
 
-    public void Insert(int index, Action? callback) => insert(index, callback);
+    public void Insert(int index, Action? callback) => filled = insert(index, callback);
 
-    public void RemoveAt(int index) => removeAt(index);
+    public void RemoveAt(int index) => filled = removeAt(index);
 
-    public void Clear() => clear();
+    public void Clear() => filled = clear();
 
     /// <summary>Runs every callback. One that fails is reported, and the rest still run.</summary>
     public void Run(Action<LuaException> report)
     {
+        if (filled == 0)
+            return;
+
         for (int position = 1; ; position = current() + 1)
         {
             try

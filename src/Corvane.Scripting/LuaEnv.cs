@@ -56,9 +56,9 @@ public class LuaEnv : IDisposable
     {
         get
         {
-            using var frame = OpenFrame();
-            CallCollector(frame, "count");
-            int used = (int)frame.Stack.ReadOr(-1, 0.0);
+            // Asked of the collector directly: the count cannot raise, and a tick reads it every frame.
+            ObjectDisposedException.ThrowIf(IsDisposed, this);
+            int used = lua_gc(state, CollectorCount, 0);
             peakMemory = Math.Max(peakMemory, used);
             return used;
         }

@@ -14,6 +14,7 @@ internal static unsafe class LuaApi
     public const int GlobalsSlot = 2;
     public const int AllResults = -1;
     public const int Ok = 0;
+    public const int CollectorCount = 3;
 
     private const string Library = "lua54";
 
@@ -34,6 +35,9 @@ internal static unsafe class LuaApi
     [DllImport(Library)] public static extern void lua_toclose(nint state, int index);
 
     [DllImport(Library), SuppressGCTransition] public static extern int lua_checkstack(nint state, int slots);
+
+    /// <summary>Declared with one argument, which counting ignores; only the count is asked for, which cannot raise.</summary>
+    [DllImport(Library), SuppressGCTransition] public static extern int lua_gc(nint state, int what, int argument);
     [DllImport(Library), SuppressGCTransition] public static extern int lua_gettop(nint state);
     [DllImport(Library), SuppressGCTransition] public static extern void lua_settop(nint state, int index);
     [DllImport(Library), SuppressGCTransition] public static extern void lua_pushvalue(nint state, int index);

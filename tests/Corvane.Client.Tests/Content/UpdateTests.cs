@@ -95,6 +95,28 @@ public class UpdateTests : UpdateFixture
     }
 
     [Fact]
+    public void A_resumed_patch_is_checked_as_its_bytes_arrive_and_never_read_back()
+    {
+        Offer(1, ("0_1.pkg", Noise(300_000)));
+        File.WriteAllBytes(UpdateManager.PatchesPath + "0_1.pkg.tmp", Files["0_1.pkg"][..1000]);
+
+        // Locked while it is verified: reading it back would fail.
+        FileStream? locked = null;
+        OnEvent = text => locked ??= text == "finish 0_1.pkg" ? new FileStream(UpdateManager.PatchesPath + "0_1.pkg", FileMode.Open, FileAccess.Read, FileShare.None) : null;
+        try
+        {
+            Assert.Equal("success", Update());
+        }
+        finally
+        {
+            locked?.Dispose();
+        }
+
+        Assert.Contains("resume 1000", Events);
+        AssertInstalled("0_1.pkg");
+    }
+
+    [Fact]
     public void A_stall_is_reported_and_a_restart_from_inside_that_callback_resumes()
     {
         Offer(1, ("0_1.pkg", Noise(50_000)));

@@ -101,6 +101,15 @@ public class LuaBehaviourTests : LuaApp
 
         Assert.Matches("(?s)sample:2: Transform.GetChild.*stack traceback", Assert.Single(TakeErrors()));
         Assert.Equal(["ran"], calls);
+
+        // Each behaviour runs once a frame, however many fail between them.
+        SpawnScript<LuaBehaviour>(Script("function Update() calls:Add('also') end"));
+        SpawnScript<LuaBehaviour>(Script("function Update() error('first') end"));
+        calls.Clear();
+        RunFrame();
+
+        Assert.Equal(2, TakeErrors().Length);
+        Assert.Equal(["also", "ran"], calls);
     }
 
     [Fact]

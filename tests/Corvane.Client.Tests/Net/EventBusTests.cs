@@ -1,4 +1,6 @@
 using Corvane.Net;
+using Google.Protobuf;
+using RERuzavaDeverevu;
 
 namespace Corvane.Client.Tests.Net;
 
@@ -69,6 +71,30 @@ public class EventBusTests : NetTest
         RunFrame();
 
         Assert.Equal(Enumerable.Range(0, 150), events.Select(raised => (int)raised.Argument!));
+    }
+
+    [Fact]
+    public void A_full_queue_of_messages_from_a_worker_allocates_nothing_once_the_queues_have_grown()
+    {
+        var message = new VarList();
+        var events = Enumerable.Repeat(Event, 100).ToArray();
+        var messages = Enumerable.Repeat<IMessage?>(message, 100).ToArray();
+        int delivered = 0;
+        GameEventManager.RegisterEvent(Event, (_, args) => delivered += args is [var only] && only == message ? 1 : 0);
+        long allocated = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            OnWorker(() =>
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                GameEventManager.RaiseMessages(events, messages);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }).Join();
+            RunFrame();
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(200, delivered);
     }
 
     private static Thread OnWorker(Action action)

@@ -63,6 +63,17 @@ public class FrameTests : NetTest
     }
 
     [Fact]
+    public void A_damaged_block_ends_the_chunk_and_the_messages_before_it_are_still_raised()
+    {
+        var events = Listen();
+        byte[] damaged = Frames.Write(Opcodes.StocCpCustom, Hex("0D 00 0F 01000080 08 00000000"));
+
+        Assert.Throws<InvalidDataException>(() => Feed([.. Hex("01000000 86"), .. damaged, .. Hex("01000000 86")]));
+
+        Assert.Equal(GameEventTypes.EngineIdle, Assert.Single(events).Type);
+    }
+
+    [Fact]
     public void A_cut_block_is_not_completed_from_an_earlier_frame()
     {
         byte[] block = WireLZCompressor.Compress(Chatter.ToByteArray(), 3);

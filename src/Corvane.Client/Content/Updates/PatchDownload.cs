@@ -20,9 +20,14 @@ internal sealed class PatchDownload(UpdateRun run, Patch patch) : IDisposable
     private readonly string url = $"{UpdateManager.ResCDNUrl}{UpdateManager.ResourceFolder}/{patch.Name}?v={UpdateManager.CDNVersion}";
     private readonly byte[] buffer = new byte[BufferSize];
     private readonly NodeSpeedTracker speeds = new();
+
+    // The checksum of the partial file's first startBytes bytes, kept as they are written.
+    private readonly CRC32 written = new();
+
     private WebRequest? m_CurrentDownload;
     private FileStream? m_CurrentStream;
     private long contentLength;
+    private bool fetched;
 
     /// <summary>The bytes in the partial file, and so the offset of the next request.</summary>
     private long startBytes;
@@ -49,7 +54,12 @@ internal sealed class PatchDownload(UpdateRun run, Patch patch) : IDisposable
         if (run.IsStopped)
             yield break;
 
-        yield return GenCrc();
+        // A file that this step wrote was checked as its bytes arrived; one that was already there is read.
+        if (fetched)
+            patch.CurCrc = written.Final();
+        else
+            yield return GenCrc();
+
         if (patch.CurCrc == patch.Crc)
         {
             run.Listener?.OnPatchCrcFinish(patch.Name);
@@ -70,19 +80,27 @@ internal sealed class PatchDownload(UpdateRun run, Patch patch) : IDisposable
             yield break;
 
         var crc = new CRC32();
+        using (var stream = m_CurrentStream = File.OpenRead(patch.Path))
+            yield return Checksum(stream, long.MaxValue, crc);
+
+        m_CurrentStream = null;
+        patch.CurCrc = crc.Final();
+    }
+
+    /// <summary>Feeds up to <paramref name="length"/> bytes of the stream to the checksum, giving the frame back every 20 ms.</summary>
+    private IEnumerator Checksum(Stream stream, long length, CRC32 crc)
+    {
         var slice = Stopwatch.StartNew();
-        using var stream = m_CurrentStream = File.OpenRead(patch.Path);
-        while (stream.Read(buffer) is var count and > 0)
+        while (length > 0 && stream.Read(buffer, 0, (int)Math.Min(buffer.Length, length)) is var count and > 0)
         {
             crc.Update(buffer, count);
+            length -= count;
             if (slice.ElapsedMilliseconds >= CrcMillisecondsPerFrame)
             {
                 yield return null;
                 slice.Restart();
             }
         }
-
-        patch.CurCrc = crc.Final();
     }
 
     public void Dispose()
@@ -118,6 +136,8 @@ internal sealed class PatchDownload(UpdateRun run, Patch patch) : IDisposable
 
         using (m_CurrentStream = PartialFile.Open(PartialPath))
         {
+            // What an earlier run wrote is read once, here; every later byte is checked as it arrives.
+            yield return Checksum(m_CurrentStream, startBytes, written);
             while (startBytes < contentLength && !run.IsStopped)
                 yield return RequestTheRest();
         }
@@ -126,6 +146,7 @@ internal sealed class PatchDownload(UpdateRun run, Patch patch) : IDisposable
             yield break;
 
         File.Move(PartialPath, patch.Path, overwrite: true);
+        fetched = true;
         run.Listener?.OnPatchDownloadFinish(patch.Name, patch.Size);
     }
 
@@ -173,6 +194,7 @@ internal sealed class PatchDownload(UpdateRun run, Patch patch) : IDisposable
             return false;
 
         startBytes = 0;
+        written.Reset();
         return true;
     }
 
@@ -189,6 +211,7 @@ internal sealed class PatchDownload(UpdateRun run, Patch patch) : IDisposable
             return false;
         }
 
+        written.Update(data, count);
         run.Listener?.OnPatchReceiveData(patch.Name, count);
         startBytes += count;
         speeds.AddSize(count);

@@ -1,6 +1,7 @@
 using Corvane.Core;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
+using Google.Protobuf;
 
 namespace Corvane.Net;
 
@@ -11,14 +12,21 @@ namespace Corvane.Net;
 public sealed class GameEventManager : ManagerTemplate<GameEventManager>
 {
     private const int DefaultQueuedCount = 100;
-    private const int IdleRecords = 20;
     private const int NoThread = 0;
 
-    private static readonly ObjectPool<GameEvent> eventPool = new(null, record => record.Reset(), IdleRecords);
     private static readonly object eventLock = new();
+
+    // The argument array of every queued message while its listeners run. Main thread only.
+    private static readonly object?[] lentArgs = new object?[1];
+
+    // Whether the incoming queue holds anything: written under the lock, and only when that changes, so that the frame
+    // can read it without the lock and without pulling the producer's cache line for every event.
+    private static bool hasIncoming;
     private static Dictionary<int, List<GameEventCallback>> eventMap = [];
-    private static Queue<GameEvent> eventQueue = new();
-    private static Queue<GameEvent> eventBackQueue = new();
+
+    // Records are values, so that a queue, once grown, takes events without allocating.
+    private static Queue<GameEvent> eventQueue = new(DefaultQueuedCount);
+    private static Queue<GameEvent> eventBackQueue = new(DefaultQueuedCount);
     private static volatile int mainThreadID = NoThread;
     private static volatile bool isAlive;
 
@@ -73,7 +81,31 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         if (OnMainThread && EnableEventFiring)
             RaiseEventNow(eventType, args);
         else
-            QueueEvent(eventType, args);
+            QueueEvent(eventType, args, null);
+    }
+
+    /// <summary>
+    /// Raises events whose one argument is a message, in order, under one lock when they are queued. Queued, a message
+    /// reaches the listeners in an array of the bus's own that is valid during their call only: a listener keeps the
+    /// message, not the array.
+    /// </summary>
+    internal static void RaiseMessages(ReadOnlySpan<GameEventTypes> eventTypes, ReadOnlySpan<IMessage?> messages)
+    {
+        if (OnMainThread && EnableEventFiring)
+        {
+            for (int i = 0; i < eventTypes.Length; i++)
+                RaiseEventNow(eventTypes[i], [messages[i]!]);
+            return;
+        }
+
+        lock (eventLock)
+        {
+            for (int i = 0; i < eventTypes.Length; i++)
+            {
+                if (!TryEnqueue(eventTypes[i], null, messages[i]))
+                    return;
+            }
+        }
     }
 
     /// <summary>Returns only after the listeners have run. The caller must hold no lock that they take.</summary>
@@ -85,7 +117,7 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
             return;
         }
 
-        QueueEvent(eventType, args);
+        QueueEvent(eventType, args, null);
         WaitQueue();
     }
 
@@ -104,9 +136,14 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         if (!EnableEventFiring)
             return;
 
+        // A frame with nothing queued leaves the lock to the producers.
+        if (!Volatile.Read(ref hasIncoming))
+            return;
+
         lock (eventLock)
         {
             (eventQueue, eventBackQueue) = (eventBackQueue, eventQueue);
+            hasIncoming = false;
             Monitor.PulseAll(eventLock);
         }
 
@@ -137,24 +174,29 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         }
     }
 
-    private static void QueueEvent(GameEventTypes eventType, object[] args)
+    /// <summary>Queues the arguments, or when there are none, the one message.</summary>
+    private static void QueueEvent(GameEventTypes eventType, object[]? args, object? message)
     {
         lock (eventLock)
-        {
-            // The main thread may exceed the limit, since it would be waiting for itself.
-            int stopsBefore = stopCount;
-            while (eventQueue.Count >= QueuedCount && !OnMainThread)
-            {
-                Monitor.Wait(eventLock);
-                if (stopCount != stopsBefore)
-                    return;
-            }
+            TryEnqueue(eventType, args, message);
+    }
 
-            var record = eventPool.Get();
-            record.eventType = eventType;
-            record.args = args;
-            eventQueue.Enqueue(record);
+    /// <summary>Under the lock: waits for room, then queues. False when the application stopped while it waited.</summary>
+    private static bool TryEnqueue(GameEventTypes eventType, object[]? args, object? message)
+    {
+        // The main thread may exceed the limit, since it would be waiting for itself.
+        int stopsBefore = stopCount;
+        while (eventQueue.Count >= QueuedCount && !OnMainThread)
+        {
+            Monitor.Wait(eventLock);
+            if (stopCount != stopsBefore)
+                return false;
         }
+
+        eventQueue.Enqueue(new GameEvent(eventType, args, message));
+        if (eventQueue.Count == 1)
+            Volatile.Write(ref hasIncoming, true);
+        return true;
     }
 
     private static void WaitQueue()
@@ -168,18 +210,29 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
 
     private static void DeliverBackQueue()
     {
-        // A record stays at the head until its listeners have returned, which is what WaitQueue relies on.
+        if (eventBackQueue.Count == 0)
+            return;
+
+        // A record stays at the head until its listeners have returned, which is what WaitQueue relies on. Only this
+        // thread changes the draining queue, and WaitQueue reads its size under the lock taken below.
         while (EnableEventFiring && eventBackQueue.TryPeek(out var record))
         {
-            RaiseEventNow(record.eventType, record.args);
-            lock (eventLock)
+            if (record.args != null)
             {
-                if (eventBackQueue.TryDequeue(out var delivered))
-                    eventPool.Release(delivered);
-                if (eventBackQueue.Count == 0)
-                    Monitor.PulseAll(eventLock);
+                RaiseEventNow(record.eventType, record.args);
             }
+            else
+            {
+                lentArgs[0] = record.message;
+                RaiseEventNow(record.eventType, lentArgs!);
+                lentArgs[0] = null;
+            }
+
+            eventBackQueue.Dequeue();
         }
+
+        lock (eventLock)
+            Monitor.PulseAll(eventLock);
     }
 
     private static void Reset()
@@ -188,6 +241,7 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         {
             eventMap = [];
             eventQueue.Clear();
+            hasIncoming = false;
             eventBackQueue.Clear();
             mainThreadID = NoThread;
             EnableEventFiring = true;
@@ -197,11 +251,6 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         }
     }
 
-    private sealed class GameEvent
-    {
-        public GameEventTypes eventType;
-        public object[] args = [];
-
-        public void Reset() => (eventType, args) = (GameEventTypes.Inavlid, []);
-    }
+    /// <summary>One queued raise: its arguments, or when it has none, its one message.</summary>
+    private readonly record struct GameEvent(GameEventTypes eventType, object[]? args, object? message);
 }

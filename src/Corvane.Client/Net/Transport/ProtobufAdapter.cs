@@ -16,6 +16,7 @@ public sealed class ProtobufAdapter : IProtocolAdapter
 
     private const int LengthSize = sizeof(int);
     private const int DEFAULT_RECV_BUF_SIZE = 4096;
+    private const int MostPending = 64;
 
     private readonly MessageParser?[] parsers = new MessageParser?[byte.MaxValue];
     private readonly Dictionary<Type, GameEventTypes> msg2event = [];
@@ -29,6 +30,11 @@ public sealed class ProtobufAdapter : IProtocolAdapter
     private int msgRemain;
     private volatile bool clearRequested;
 
+    // The messages of the chunk in hand, queued together so that the bus's lock is taken once a chunk, not once a message.
+    private readonly GameEventTypes[] pendingEvents = new GameEventTypes[MostPending];
+    private readonly IMessage?[] pendingMessages = new IMessage?[MostPending];
+    private int pendingCount;
+
     public ProtobufAdapter() => InitMsgHandlers();
 
     public void OnReceive(byte[] data, int offset, int length)
@@ -39,16 +45,24 @@ public sealed class ProtobufAdapter : IProtocolAdapter
             StartNextFrame();
         }
 
-        ReadOnlySpan<byte> chunk = data.AsSpan(offset, length);
-        while (!chunk.IsEmpty && !clearRequested)
+        try
         {
-            if (msgLen is null && !TryReadHeader(ref chunk))
-                return;
-            if (!TryReadBody(ref chunk, out var body))
-                return;
+            ReadOnlySpan<byte> chunk = data.AsSpan(offset, length);
+            while (!chunk.IsEmpty && !clearRequested)
+            {
+                if (msgLen is null && !TryReadHeader(ref chunk))
+                    return;
+                if (!TryReadBody(ref chunk, out var body))
+                    return;
 
-            ParseMessage(body);
-            StartNextFrame();
+                ParseMessage(body);
+                StartNextFrame();
+            }
+        }
+        finally
+        {
+            // Also when a frame ends the connection: what came before it was sound.
+            RaisePending();
         }
     }
 
@@ -161,9 +175,33 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         if (!msg2event.TryGetValue(msg.GetType(), out var gameEvent))
             HostLog.Error($"Msg redirecting not defined {msg.GetType().Name}");
         else if (gameEvent is GameEventTypes.EngineDeclarePropertyTable or GameEventTypes.EngineDeclareRecordTable)
-            GameEventManager.RaiseEventSync(gameEvent, msg);
+            RaiseSync(gameEvent, msg);
         else
-            GameEventManager.RaiseEvent(gameEvent, msg);
+            Pend(gameEvent, msg);
+    }
+
+    private void RaiseSync(GameEventTypes gameEvent, IMessage msg)
+    {
+        RaisePending();
+        GameEventManager.RaiseEventSync(gameEvent, msg);
+    }
+
+    private void Pend(GameEventTypes gameEvent, IMessage msg)
+    {
+        pendingEvents[pendingCount] = gameEvent;
+        pendingMessages[pendingCount++] = msg;
+        if (pendingCount == MostPending)
+            RaisePending();
+    }
+
+    private void RaisePending()
+    {
+        if (pendingCount == 0)
+            return;
+
+        GameEventManager.RaiseMessages(pendingEvents.AsSpan(0, pendingCount), pendingMessages.AsSpan(0, pendingCount));
+        pendingMessages.AsSpan(0, pendingCount).Clear();
+        pendingCount = 0;
     }
 
     /// <summary>One row of the receive table.</summary>

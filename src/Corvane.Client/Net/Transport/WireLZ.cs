@@ -23,7 +23,8 @@ public sealed class WireLZ
     private const int ShortHeaderLength = 3;
     private const int CompressedFlag = 1;
     private const int LongHeaderFlag = 2;
-    private const int ShortestMatch = MINOFFSET + 1;
+    // A hash covers three output bytes.
+    private const int HashedLength = MINOFFSET + 1;
     private const uint UsedUpControlWord = 1;
     private const uint AllLiteralsControlWord = 1u << 31;
 
@@ -92,7 +93,7 @@ public sealed class WireLZ
             {
                 // Literals are hashed only when a match may need them.
                 if (hashed)
-                    HashUpTo(output, dst - ShortestMatch, ref last_hashed);
+                    HashUpTo(output, dst - HashedLength, ref last_hashed);
 
                 uint fetch = Fetch(source, src);
                 var match = hashed ? HashedMatch(fetch) : DistanceMatch(fetch, dst);
@@ -142,7 +143,7 @@ public sealed class WireLZ
 
     private static void Copy(Match match, Span<byte> output, int dst)
     {
-        if (match.Start < 0 || match.Start >= dst || match.Length < ShortestMatch || match.Length > output.Length - dst)
+        if (match.Start < 0 || match.Start >= dst || match.Length > output.Length - dst)
             throw Damaged($"a match of {match.Length} bytes from {match.Start} does not fit at {dst} of {output.Length}");
 
         if (match.Start + match.Length <= dst)
