@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Corvane.Host.Canvas;
 using Corvane.Host.Scenes;
@@ -10,6 +11,18 @@ namespace Corvane.Client.Tests.Platform;
 public class WebViewTests : HeadlessApp
 {
     private readonly List<string> messages = [];
+    private long clockReadings;
+
+    // Each reading of the page scripts' clock is one microsecond, so that what stops a script is what it does, and never
+    // how busy the machine is.
+    public WebViewTests() => WebView.ScriptClock = () => ++clockReadings * Stopwatch.Frequency / 1_000_000;
+
+    public override void Dispose()
+    {
+        WebView.ScriptClock = Stopwatch.GetTimestamp;
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Fact]
     public void A_page_talks_to_the_host_through_the_bridge()

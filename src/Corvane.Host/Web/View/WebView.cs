@@ -42,6 +42,16 @@ public sealed class WebView : Component
     private Uri? address;
     private long pixelsLeft;
 
+    /// <summary>
+    /// The clock, in stopwatch ticks, by which page scripts' time is counted. A test puts one here that counts the scripts'
+    /// steps, so that what stops a script never depends on how busy the machine is.
+    /// </summary>
+    public static Func<long> ScriptClock
+    {
+        get => ScriptTimeBudget.Clock;
+        set => ScriptTimeBudget.Clock = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Raised with the view, whether the page loaded, and why not. A page that failed shows the reason.</summary>
     public event Action<WebView, bool, string>? LoadCompleted;
 
