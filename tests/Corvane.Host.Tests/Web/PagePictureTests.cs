@@ -39,6 +39,32 @@ public sealed class PagePictureTests : HeadlessApp
         Assert.Single(Log, entry => entry.Text.EndsWith("claims 4096 x 4096 pixels, more than the 0 allowed.", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_page_fetches_only_a_few_pictures_at_once_since_each_body_is_held_whole_until_it_is_decoded()
+    {
+        byte[] small = new PixelTexture(2, 2).EncodePng();
+        using var gate = new SemaphoreSlim(0);
+        using var server = new ScriptedWebServer(request =>
+        {
+            if (!request.Path.EndsWith(".png", StringComparison.Ordinal))
+                return Reply.Text(Page([.. Enumerable.Range(0, 10).Select(index => $"/{index}.png")]));
+            gate.Wait();
+            return new Reply(200, small);
+        });
+        var view = Spawn<WebView>();
+        view.Show();
+        view.Load(server.Url);
+
+        int Asked() => server.Requests.Count(request => request.Path.EndsWith(".png", StringComparison.Ordinal));
+        RunUntil(() => Asked() >= 4);
+        RunFrames(20);
+        Assert.Equal(4, Asked());
+
+        gate.Release(10);
+        RunUntil(() => Shown().Length == 10);
+        Assert.Equal(10, Asked());
+    }
+
     private static string Page(params string[] pictures) => "<p>News</p>" + string.Concat(pictures.Select(address => $"<img src=\"{address}\">"));
 
     /// <summary>Loads a page of three pictures, and waits until each is shown or refused.</summary>

@@ -78,6 +78,25 @@ public sealed class PageScriptTests : HeadlessApp
         Assert.InRange(messages.Count, 250_000 / steps - 2, 250_000 / steps + 1);
     }
 
+    [Fact]
+    public void The_scripts_of_a_page_share_one_limit_of_text_and_the_one_past_it_is_named_in_a_warning()
+    {
+        var messages = new List<string>();
+        string padding = "//" + new string('x', 3 * 1024 * 1024) + "\n";
+        using var server = new ScriptedWebServer(request => request.Path.StartsWith("/script", StringComparison.Ordinal)
+            ? Reply.Text(padding + $"location = 'corvane://{request.Path[^1]}'")
+            : Reply.Text("<p>News</p><script src=\"/script1\"></script><script src=\"/script2\"></script><script src=\"/script3\"></script>"));
+        var view = Spawn<WebView>();
+        view.MessageReceived += (_, message) => messages.Add(message);
+        view.Load(server.Url);
+        RunUntil(() => !view.IsLoading);
+
+        Assert.Equal(["1", "2"], messages);
+        var warning = Assert.Single(Log, entry => entry.Kind == LogKind.Warning);
+        Assert.Contains($"{server.Url}/script3", warning.Text, StringComparison.Ordinal);
+        Assert.Contains("limit of", warning.Text, StringComparison.Ordinal);
+    }
+
     public override void Dispose()
     {
         ScriptTimeBudget.Clock = Stopwatch.GetTimestamp;

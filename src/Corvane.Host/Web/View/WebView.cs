@@ -25,6 +25,12 @@ public sealed class WebView : Component
     /// <summary>The most bytes of a page's text, and of each of its scripts.</summary>
     private const long TextBodyLimit = 4 * 1024 * 1024;
 
+    /// <summary>The most bytes of a page's text and all its scripts together, which are held until the scripts run.</summary>
+    private const long PageTextLimit = 2 * TextBodyLimit;
+
+    /// <summary>How many of a page's pictures are fetched at once: each body is held whole until it is decoded.</summary>
+    private const int PicturesAtOnce = 4;
+
     /// <summary>All the pictures of one page together: 128 MiB of RGBA.</summary>
     private const long PagePixelBudget = 2 * ImageCodec.OutsidePixelBudget;
 
@@ -126,12 +132,20 @@ public sealed class WebView : Component
         address = request.Error == null ? new Uri(url) : null;
         view = new PageView(PageReader.Read(document.Body ?? document.DocumentElement), TextColor, Follow);
         pixelsLeft = PagePixelBudget;
-        foreach (var picture in view.Pictures)
-            StartRoutine(LoadPicture(picture));
+        var waiting = new Queue<PagePicture>(view.Pictures);
+        for (int loader = 0; loader < PicturesAtOnce; loader++)
+            StartRoutine(LoadPictures(view, waiting));
 
         var sources = new List<string>();
+        long textLeft = PageTextLimit - request.Body.Length;
         foreach (var element in document.Scripts.Where(IsScript))
-            yield return Fetch(element.Source, TextBodyLimit, answer => sources.Add(answer?.Text ?? element.Text));
+        {
+            yield return Fetch(element.Source, Math.Clamp(textLeft, 0, TextBodyLimit), answer =>
+            {
+                sources.Add(answer?.Text ?? element.Text);
+                textLeft -= answer?.Body.Length ?? 0;
+            });
+        }
 
         IsLoading = false;
         RunPageScripts(sources);
@@ -151,6 +165,13 @@ public sealed class WebView : Component
             RunScript(source);
     }
 
+    /// <summary>Loads the waiting pictures one after another, while the page is still the one shown.</summary>
+    private IEnumerator LoadPictures(PageView page, Queue<PagePicture> waiting)
+    {
+        while (view == page && waiting.TryDequeue(out var picture))
+            yield return LoadPicture(picture);
+    }
+
     private IEnumerator LoadPicture(PagePicture picture) => Fetch(picture.Address, WebRequest.DefaultMaxBodySize, answer =>
     {
         var texture = answer?.ReadTexture(Math.Min(pixelsLeft, ImageCodec.OutsidePixelBudget));
@@ -166,6 +187,8 @@ public sealed class WebView : Component
         {
             (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, maxBodySize);
             yield return request.Send();
+            if (request.Error != null)
+                HostLog.Warning($"[WebView] {request.Url} did not load: {request.Error}");
         }
 
         use(request?.Error == null ? request : null);
