@@ -42,15 +42,11 @@ public sealed class PagePictureTests : HeadlessApp
     [Fact]
     public void A_page_fetches_only_a_few_pictures_at_once_since_each_body_is_held_whole_until_it_is_decoded()
     {
+        // Each picture's answer sends half its body and then nothing more, so that its request stays in flight.
         byte[] small = new PixelTexture(2, 2).EncodePng();
-        using var gate = new SemaphoreSlim(0);
-        using var server = new ScriptedWebServer(request =>
-        {
-            if (!request.Path.EndsWith(".png", StringComparison.Ordinal))
-                return Reply.Text(Page([.. Enumerable.Range(0, 10).Select(index => $"/{index}.png")]));
-            gate.Wait();
-            return new Reply(200, small);
-        });
+        using var server = new ScriptedWebServer(request => request.Path.EndsWith(".png", StringComparison.Ordinal)
+            ? new Reply(200, small) { StopAfter = small.Length / 2, Hang = true }
+            : Reply.Text(Page([.. Enumerable.Range(0, 10).Select(index => $"/{index}.png")])));
         var view = Spawn<WebView>();
         view.Show();
         view.Load(server.Url);
@@ -60,9 +56,11 @@ public sealed class PagePictureTests : HeadlessApp
         RunFrames(20);
         Assert.Equal(4, Asked());
 
-        gate.Release(10);
-        RunUntil(() => Shown().Length == 10);
-        Assert.Equal(10, Asked());
+        // Another page ends the first one's loading: the pictures it still had waiting are not asked for.
+        view.Load(server.Url + "/other.html");
+        RunUntil(() => !view.IsLoading);
+        RunFrames(20);
+        Assert.Equal(8, Asked());
     }
 
     private static string Page(params string[] pictures) => "<p>News</p>" + string.Concat(pictures.Select(address => $"<img src=\"{address}\">"));
