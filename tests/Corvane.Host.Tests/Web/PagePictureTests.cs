@@ -58,7 +58,7 @@ public sealed class PagePictureTests : HeadlessApp
 
         // Another page ends the first one's loading: the pictures it still had waiting are not asked for.
         view.Load(server.Url + "/other.html");
-        RunUntil(() => !view.IsLoading);
+        RunUntil(() => Asked() >= 8);
         RunFrames(20);
         Assert.Equal(8, Asked());
     }
