@@ -159,6 +159,8 @@ public sealed class WireLZ
 
     private void HashUpTo(ReadOnlySpan<byte> output, int last, ref int last_hashed)
     {
+        // A short match can end a block, and no three bytes start after the block's third-last.
+        last = Math.Min(last, output.Length - HashedLength);
         for (int at = last_hashed + 1; at <= last; at++)
         {
             int triple = output[at] | (output[at + 1] << 8) | (output[at + 2] << 16);
