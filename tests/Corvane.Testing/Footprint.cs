@@ -15,17 +15,18 @@ public sealed record Footprint(double HeapKiB, double LuaKiB, double Threads, do
     private static readonly Footprint Allowance = new(256, 64, 2, 2, 1.5, 1.5, 1.5);
 
     /// <summary>
-    /// How often in the second half of the rounds a graphics figure must reach a new high to count as growing. A shader,
-    /// mesh or texture is made the first time something draws it, and some things are drawn only now and then (a message
-    /// that shows while a connection comes back, a light at dusk), so caches still fill in late rounds, each time by a
-    /// step; a leak keeps making new highs. One object every ten rounds makes five.
+    /// How often in the second half of the rounds a figure counted in whole objects must reach a new high to count as
+    /// growing. A shader, mesh or texture is made the first time something draws it, and some things are drawn only now
+    /// and then (a message that shows while a connection comes back, a light at dusk), so caches still fill in late
+    /// rounds, each time by a step; the runtime's pools take threads and files when they please. A leak keeps making new
+    /// highs: one object every ten rounds makes five.
     /// </summary>
     private const int LeakingHighs = 5;
 
     private static readonly string[] Names = ["heap KiB", "Lua KiB", "threads", "files", "textures", "meshes", "programs"];
 
-    /// <summary>The figures counted in whole device objects, from which a late first draw is told from a leak.</summary>
-    private static readonly int FirstDeviceFigure = Array.IndexOf(Names, "textures");
+    /// <summary>The first of the figures counted in whole objects, from which a late step is told from a leak.</summary>
+    private static readonly int FirstCountedFigure = Array.IndexOf(Names, "threads");
 
     public static Footprint Measure()
     {
@@ -45,8 +46,9 @@ public sealed record Footprint(double HeapKiB, double LuaKiB, double Threads, do
     }
 
     /// <summary>
-    /// The figures that grew between rounds 10 to 20 and the last ten, beyond their allowance; none when level. A graphics
-    /// figure grows only when it also kept reaching new highs in the second half: a cache that filled late stays level after.
+    /// The figures that grew between rounds 10 to 20 and the last ten, beyond their allowance; none when level. A figure
+    /// counted in whole objects grows only when it also kept reaching new highs in the second half: a cache that filled
+    /// late stays level after.
     /// </summary>
     public static List<string> Growth(IReadOnlyList<Footprint> rounds)
     {
@@ -57,7 +59,7 @@ public sealed record Footprint(double HeapKiB, double LuaKiB, double Threads, do
         for (int figure = 0; figure < Names.Length; figure++)
         {
             bool rose = late[figure] > early[figure] + allowed[figure];
-            if (rose && (figure < FirstDeviceFigure || NewHighs(values, figure) >= LeakingHighs))
+            if (rose && (figure < FirstCountedFigure || NewHighs(values, figure) >= LeakingHighs))
                 grown.Add($"{Names[figure]} {early[figure]:F1} -> {late[figure]:F1}");
         }
 
@@ -68,7 +70,7 @@ public sealed record Footprint(double HeapKiB, double LuaKiB, double Threads, do
     {
         var values = rounds.Select(Values).ToList();
         var (early, late) = (Average(values.Skip(10).Take(10)), Average(values.TakeLast(10)));
-        return string.Join(", ", Names.Select((name, figure) => figure < FirstDeviceFigure
+        return string.Join(", ", Names.Select((name, figure) => figure < FirstCountedFigure
             ? $"{name} {early[figure]:F1} -> {late[figure]:F1}"
             : $"{name} {early[figure]:F1} -> {late[figure]:F1} ({NewHighs(values, figure)} new highs)"));
     }

@@ -22,6 +22,16 @@ public class FootprintTests
     }
 
     [Fact]
+    public void Threads_that_a_pool_takes_late_are_level_and_one_a_round_grows()
+    {
+        var pool = Rounds(round => Round() with { Threads = round < 90 ? 54 : 57 }).ToList();
+        var leak = Rounds(round => Round() with { Threads = 54 + round }).ToList();
+
+        Assert.Empty(Footprint.Growth(pool));
+        Assert.Equal(["threads"], Footprint.Growth(leak).Select(figure => figure.Split(' ')[0]));
+    }
+
+    [Fact]
     public void The_heap_grows_by_its_level_alone()
     {
         var rounds = Rounds(round => Round() with { HeapKiB = round < 80 ? 16_000 : 16_400 }).ToList();
