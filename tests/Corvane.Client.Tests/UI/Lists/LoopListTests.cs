@@ -251,14 +251,9 @@ public class LoopListTests : LuaApp
     [Fact]
     public void A_wheel_pane_refreshes_its_cells_gives_back_those_past_the_count_and_fills_as_it_scrolls()
     {
-        var screen = Build(ListScreen.Json("""
-            { "type": "WheelpaneVertical", "viewport": "#./Viewport", "content": "#./Viewport/Content", "spawnPool": "#../Pool:TemplatePool",
-              "templateName": "Row", "totalCount": -1, "threshold": 60, "edges": "Free" }
-            """));
-        var pane = screen.Transform.Find("List")!.GetComponent<WheelpaneVertical>()!;
-        var heard = new List<string>();
-        pane.spawnDelegate = (cell, index, refresh) => heard.Add($"{(refresh ? "refresh" : "spawn")} {index}");
-        pane.despawnDelegate = (cell, index) => heard.Add($"back {index}");
+        var (pane, heard) = HeardPane("""
+            "totalCount": -1, "threshold": 60, "edges": "Free"
+            """);
         pane.RefillCells();
         RunFrame();
         // Endless, it goes on before item 0 too, keeping item 0 at the top.
@@ -280,14 +275,9 @@ public class LoopListTests : LuaApp
     [Fact]
     public void A_wheel_pane_refilled_from_the_top_keeps_the_cells_its_viewport_needs_and_numbers_each_leftover()
     {
-        var screen = Build(ListScreen.Json("""
-            { "type": "WheelpaneVertical", "viewport": "#./Viewport", "content": "#./Viewport/Content", "spawnPool": "#../Pool:TemplatePool",
-              "templateName": "Row", "totalCount": 20, "threshold": 60 }
-            """));
-        var pane = screen.Transform.Find("List")!.GetComponent<WheelpaneVertical>()!;
-        var heard = new List<string>();
-        pane.spawnDelegate = (cell, index, refresh) => heard.Add($"{(refresh ? "refresh" : "spawn")} {index}");
-        pane.despawnDelegate = (cell, index) => heard.Add($"back {index}");
+        var (pane, heard) = HeardPane("""
+            "totalCount": 20, "threshold": 60
+            """);
         pane.RefillCells();
         RunFrame();
         pane.Content!.AnchoredPosition = new Vector2(0, 100);
@@ -309,6 +299,20 @@ public class LoopListTests : LuaApp
         pane.totalCount = 3;
         pane.RefillCells(1);
         Assert.Equal(["spawn 1", "spawn 2", "back 3", "back 4", "back 5", "back 6", "back 7", "spawn 0"], heard);
+    }
+
+    /// <summary>A wheel pane of rows with the given fields, and what it announces and gives back, in order.</summary>
+    private (WheelpaneVertical Pane, List<string> Heard) HeardPane(string fields)
+    {
+        var screen = Build(ListScreen.Json($$"""
+            { "type": "WheelpaneVertical", "viewport": "#./Viewport", "content": "#./Viewport/Content", "spawnPool": "#../Pool:TemplatePool",
+              "templateName": "Row", {{fields}} }
+            """));
+        var pane = screen.Transform.Find("List")!.GetComponent<WheelpaneVertical>()!;
+        var heard = new List<string>();
+        pane.spawnDelegate = (cell, index, refresh) => heard.Add($"{(refresh ? "refresh" : "spawn")} {index}");
+        pane.despawnDelegate = (cell, index) => heard.Add($"back {index}");
+        return (pane, heard);
     }
 
     /// <summary>How far a pane's content follows a pointer that drags it 150 pixels down from its start.</summary>
