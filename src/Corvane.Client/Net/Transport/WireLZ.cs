@@ -1,4 +1,7 @@
 using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Corvane.Net;
 
@@ -80,6 +83,8 @@ public sealed class WireLZ
         int src = 0;
         int dst = 0;
         uint cword = UsedUpControlWord;
+        ref byte input = ref MemoryMarshal.GetReference(source);
+        ref byte written = ref MemoryMarshal.GetReference(output);
 
         while (dst < output.Length)
         {
@@ -92,7 +97,7 @@ public sealed class WireLZ
             if ((cword & 1) != 0)
             {
                 // Literals are hashed only when a match may need them.
-                if (hashed)
+                if (hashed && last_hashed < dst - HashedLength)
                     HashUpTo(output, dst - HashedLength, ref last_hashed);
 
                 uint fetch = Fetch(source, src);
@@ -100,24 +105,40 @@ public sealed class WireLZ
                 src += match.EncodedSize;
                 if (src > source.Length)
                     throw Truncated();
-                Copy(match, output, dst);
+                if (match.Start < 0 || match.Start >= dst || match.Length > output.Length - dst)
+                    throw Damaged($"a match of {match.Length} bytes from {match.Start} does not fit at {dst} of {output.Length}");
+
+                // Byte by byte, a match that overlaps its own output repeats its pattern, as it must.
+                if (match.Length > 32 && match.Start + match.Length <= dst)
+                    output.Slice(match.Start, match.Length).CopyTo(output[dst..]);
+                else
+                    for (int i = 0; i < match.Length; i++)
+                        Unsafe.Add(ref written, dst + i) = Unsafe.Add(ref written, match.Start + i);
 
                 if (hashed)
                     HashUpTo(output, dst, ref last_hashed);
                 dst += match.Length;
                 last_hashed = dst - 1;
+                cword >>= 1;
             }
             else if (dst <= last_matchstart)
             {
-                output[dst++] = ByteAt(source, src++);
+                // As many literals as the control word has clear bits in a row, but none past the last place where a
+                // match may start, after which the tail holds the rest. A damaged word of zeros stays all literals.
+                int run = Math.Min(Math.Min(BitOperations.TrailingZeroCount(cword), 31), last_matchstart + 1 - dst);
+                if (run > source.Length - src)
+                    throw Truncated();
+                for (int i = 0; i < run; i++)
+                    Unsafe.Add(ref written, dst + i) = Unsafe.Add(ref input, src + i);
+                src += run;
+                dst += run;
+                cword >>= run;
             }
             else
             {
                 CopyTail(source, src, output[dst..], cword);
                 return;
             }
-
-            cword >>= 1;
         }
     }
 
@@ -141,34 +162,28 @@ public sealed class WireLZ
         return new Match(dst - (int)distance, (int)length, encodedSize);
     }
 
-    private static void Copy(Match match, Span<byte> output, int dst)
-    {
-        if (match.Start < 0 || match.Start >= dst || match.Length > output.Length - dst)
-            throw Damaged($"a match of {match.Length} bytes from {match.Start} does not fit at {dst} of {output.Length}");
-
-        if (match.Start + match.Length <= dst)
-        {
-            output.Slice(match.Start, match.Length).CopyTo(output[dst..]);
-            return;
-        }
-
-        // A match that overlaps its own output repeats a pattern.
-        for (int i = 0; i < match.Length; i++)
-            output[dst + i] = output[match.Start + i];
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void HashUpTo(ReadOnlySpan<byte> output, int last, ref int last_hashed)
     {
         // A short match can end a block, and no three bytes start after the block's third-last.
         last = Math.Min(last, output.Length - HashedLength);
-        for (int at = last_hashed + 1; at <= last; at++)
-        {
-            int triple = output[at] | (output[at + 1] << 8) | (output[at + 2] << 16);
-            hashtable[((triple >> 12) ^ triple) & (HASH_VALUES - 1)] = at;
-        }
+        int at = last_hashed + 1;
+        ref byte bytes = ref MemoryMarshal.GetReference(output);
+        ref int table = ref MemoryMarshal.GetArrayDataReference(hashtable);
+
+        // Where four bytes are left, four are read and the fourth dropped. The mask keeps every index in the table.
+        for (int wide = Math.Min(last, output.Length - sizeof(uint)); at <= wide; at++)
+            Store(ref table, LittleEndian(Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref bytes, at))) & 0xFFFFFF, at);
+        for (; at <= last; at++)
+            Store(ref table, (uint)(output[at] | (output[at + 1] << 8) | (output[at + 2] << 16)), at);
 
         last_hashed = Math.Max(last_hashed, last);
     }
+
+    private static uint LittleEndian(uint value) => BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
+
+    private static void Store(ref int table, uint triple, int at) =>
+        Unsafe.Add(ref table, (int)(((triple >> 12) ^ triple) & (HASH_VALUES - 1))) = at;
 
     /// <summary>The end of a block is all literals, but control words still stand between them.</summary>
     private static void CopyTail(ReadOnlySpan<byte> source, int src, Span<byte> tail, uint cword)
