@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Corvane.Benchmarks;
 
 var known = typeof(Benchmark).Assembly.GetTypes()
@@ -12,16 +13,41 @@ if (args.FirstOrDefault(name => known.All(benchmark => benchmark.Name != name)) 
     return 2;
 }
 
+var chosen = known.Where(benchmark => args.Length == 0 || args.Contains(benchmark.Name)).ToList();
+if (chosen.Count == 1)
+    return RunHere(chosen[0]) ? 0 : 1;
+
+// Each benchmark gets a process of its own, so that none inherits another's heap, threads or compiled code: what the
+// runtime learnt of one workload would otherwise shape the next one's figures.
 bool allMet = true;
-foreach (var benchmark in known.Where(benchmark => args.Length == 0 || args.Contains(benchmark.Name)))
+foreach (var benchmark in chosen)
+{
+    using var child = Process.Start(Itself(benchmark.Name))!;
+    child.WaitForExit();
+    allMet &= child.ExitCode == 0;
+}
+
+return allMet ? 0 : 1;
+
+static bool RunHere(Benchmark benchmark)
 {
     Console.WriteLine(benchmark.Name);
+    bool met = true;
     foreach (var figure in benchmark.Run())
     {
         string verdict = figure.Target.Length == 0 ? "" : $"target {figure.Target}: {(figure.Met ? "met" : "MISSED")}";
         Console.WriteLine($"  {figure.What,-58} {figure.Value,12:0.##} {figure.Unit,-6} {verdict}".TrimEnd());
-        allMet &= figure.Met;
+        met &= figure.Met;
     }
+
+    return met;
 }
 
-return allMet ? 0 : 1;
+static ProcessStartInfo Itself(string argument)
+{
+    string host = Environment.ProcessPath!;
+    // Started as "dotnet Corvane.Benchmarks.dll", the host needs the assembly first.
+    return Path.GetFileNameWithoutExtension(host) == "dotnet"
+        ? new ProcessStartInfo(host, [typeof(Benchmark).Assembly.Location, argument])
+        : new ProcessStartInfo(host, [argument]);
+}
