@@ -30,17 +30,25 @@ public sealed class FrameDecodeBenchmark : Benchmark
         var bodies = traffic.Select(sent => (sent.Message.Descriptor.Parser, Bytes: sent.Message.ToByteArray())).ToArray();
         byte[][] chunks = [.. traffic.SelectMany(sent => Frame(sent.Opcode, sent.Message)).Chunk(ChunkSize)];
         var adapter = new ProtobufAdapter();
-        using var socketThread = new ChunkFeeder(chunk => adapter.OnReceive(chunk, 0, chunk.Length));
         var plain = new PlainFrameReader(traffic.DistinctBy(sent => sent.Opcode).ToDictionary(sent => (byte)sent.Opcode, sent => sent.Message.Descriptor.Parser));
-        using var plainThread = new ChunkFeeder(plain.Feed);
+        using var socketThread = new ReceiveThread();
 
-        void Parse() => Array.ForEach(bodies, body => body.Parser.ParseFrom(body.Bytes.AsSpan()));
+        Action parse = () => Array.ForEach(bodies, body => body.Parser.ParseFrom(body.Bytes.AsSpan()));
+        Action feed = () => Array.ForEach(chunks, chunk => adapter.OnReceive(chunk, 0, chunk.Length));
+        Action feedPlainly = () => Array.ForEach(chunks, plain.Feed);
+
+        // The least that any client does: parse each message where its bytes arrive.
+        void ParseOnReceiveThread()
+        {
+            socketThread.Start(parse);
+            socketThread.Done.Wait();
+        }
 
         // As in the client: chunks arrive on a worker thread, and the frames deliver the messages that it queued.
         void Receive()
         {
             delivered = 0;
-            socketThread.Feed(chunks);
+            socketThread.Start(feed);
             while (delivered < Messages)
                 app.RunFrame();
             socketThread.Done.Wait();
@@ -48,32 +56,34 @@ public sealed class FrameDecodeBenchmark : Benchmark
 
         void ReceivePlainly()
         {
-            plainThread.Feed(chunks);
+            socketThread.Start(feedPlainly);
             for (int taken = 0; taken < Messages;)
             {
                 while (plain.Messages.TryDequeue(out _))
                     taken++;
             }
 
-            plainThread.Done.Wait();
+            socketThread.Done.Wait();
         }
 
         void ReceiveOnMainThread()
         {
             delivered = 0;
-            Array.ForEach(chunks, chunk => adapter.OnReceive(chunk, 0, chunk.Length));
+            feed();
         }
 
-        double[] times = Measure.Compare(Parse, Receive, ReceivePlainly, ReceiveOnMainThread);
-        double parsed = AllThreadsAllocate(Parse);
+        double[] times = Measure.Compare(ParseOnReceiveThread, Receive, ReceivePlainly, ReceiveOnMainThread, parse);
+        double parsed = AllThreadsAllocate(parse);
         return
         [
-            Figure.Note("the floor: a bare protobuf parse, a message", times[0] / Messages, "ns"),
-            Figure.Note("the peer: a plain reader on a worker thread, a message", times[2] / Messages, "ns"),
+            Figure.Note("the floor: a bare parse on the receiving thread, a message", times[0] / Messages, "ns"),
+            Figure.Note("the same parse on the main thread, a message", times[4] / Messages, "ns"),
+            Figure.Note("the peer: a plain reader on the receiving thread", times[2] / Messages, "ns"),
             Figure.Note("ours: reassemble, decompress, parse, queue, deliver", times[1] / Messages, "ns"),
             Figure.Note("ours fed on the main thread and delivered at once", times[3] / Messages, "ns"),
             Figure.AtMost("ours against the floor", times[1] / times[0], 1.5, "x"),
             Figure.Note("ours against the peer", times[1] / times[2], "x"),
+            Figure.Note("ours on the main thread against the parse there", times[3] / times[4], "x"),
             Figure.AtMost("allocated beyond the parse, a message", (AllThreadsAllocate(Receive) - parsed) / Messages, 0, "B"),
             Figure.AtMost("allocated by a level 1 block", DecodeAllocation(1), 0, "B"),
             Figure.AtMost("allocated by a level 3 block", DecodeAllocation(3), 0, "B"),

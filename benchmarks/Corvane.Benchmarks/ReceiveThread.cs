@@ -1,33 +1,32 @@
 namespace Corvane.Benchmarks;
 
 /// <summary>
-/// A thread of its own that hands chunks to a consumer, one at a time and in order, as a socket's receive loop does.
-/// It allocates nothing per round, so that what a round allocates is the consumer's alone.
+/// A thread of its own on which rounds of work run one at a time, as a socket's receive loop runs on its thread. Whatever
+/// is compared on the path where bytes arrive runs here, so that each gets the same processor: on a virtual machine one
+/// processor can be half as fast again as another. It allocates nothing per round.
 /// </summary>
-public sealed class ChunkFeeder : IDisposable
+public sealed class ReceiveThread : IDisposable
 {
     private readonly Thread thread;
     private readonly SemaphoreSlim start = new(0);
-    private readonly Action<byte[]> consume;
-    private byte[][] chunks = [];
+    private Action round = () => { };
     private volatile bool stopping;
 
-    public ChunkFeeder(Action<byte[]> consume)
+    public ReceiveThread()
     {
-        this.consume = consume;
-        thread = new Thread(Run) { IsBackground = true, Name = "chunk feeder" };
+        thread = new Thread(Run) { IsBackground = true, Name = "receive" };
         thread.Start();
     }
 
-    /// <summary>Set once the chunks of the last round have all been consumed.</summary>
+    /// <summary>Set once the last round has ended.</summary>
     public ManualResetEventSlim Done { get; } = new(true);
 
     /// <summary>Starts a round and returns at once.</summary>
-    public void Feed(byte[][] round)
+    public void Start(Action work)
     {
         Done.Wait();
         Done.Reset();
-        chunks = round;
+        round = work;
         start.Release();
     }
 
@@ -46,8 +45,7 @@ public sealed class ChunkFeeder : IDisposable
             start.Wait();
             if (stopping)
                 return;
-            foreach (byte[] chunk in chunks)
-                consume(chunk);
+            round();
             Done.Set();
         }
     }
