@@ -32,16 +32,33 @@ function prelude.assign(target, key, value) target[key] = value end
 
 function prelude.addSearcher(searcher) searchers[#searchers + 1] = searcher end
 
+-- Which upvalue of a function holds its globals (a main chunk's first, whatever its name), or false. Found once for each
+-- function, since a behaviour's chunk is run in a new environment every time one is made.
+local environmentSlots = setmetatable({}, { __mode = "k" })
+
+local function environmentSlot(body)
+    local slot = environmentSlots[body]
+    if slot ~= nil then return slot end
+    slot = false
+    local info = getinfo(body, "Su")
+    for index = 1, info.nups do
+        if info.what == "main" or getupvalue(body, index) == "_ENV" then
+            slot = index
+            break
+        end
+    end
+    environmentSlots[body] = slot
+    return slot
+end
+
 -- Gives the function an upvalue of its own for the environment and returns the previous environment. Writing to the
 -- existing upvalue would also move every closure that the function has made.
 function prelude.swapEnvironment(body, environment)
-    local info = getinfo(body, "Su")
-    for index = 1, info.nups do
-        local name, previous = getupvalue(body, index)
-        if name == "_ENV" or info.what == "main" then
-            upvaluejoin(body, index, function() return environment end, 1)
-            return previous
-        end
+    local slot = environmentSlot(body)
+    if slot then
+        local _, previous = getupvalue(body, slot)
+        upvaluejoin(body, slot, function() return environment end, 1)
+        return previous
     end
 end
 
