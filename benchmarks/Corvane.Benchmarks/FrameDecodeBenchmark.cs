@@ -37,7 +37,7 @@ public sealed class FrameDecodeBenchmark : Benchmark
         Action feed = () => Array.ForEach(chunks, chunk => adapter.OnReceive(chunk, 0, chunk.Length));
         Action feedPlainly = () => Array.ForEach(chunks, plain.Feed);
 
-        // The least that any client does: parse each message where its bytes arrive.
+        // The least that any client does: parse each message, where its bytes arrive or on the main thread.
         void ParseOnReceiveThread()
         {
             socketThread.Start(parse);
@@ -59,8 +59,8 @@ public sealed class FrameDecodeBenchmark : Benchmark
             socketThread.Start(feedPlainly);
             for (int taken = 0; taken < Messages;)
             {
-                while (plain.Messages.TryDequeue(out _))
-                    taken++;
+                while (plain.Batches.TryDequeue(out var batch))
+                    taken += batch.Length;
             }
 
             socketThread.Done.Wait();
@@ -74,16 +74,18 @@ public sealed class FrameDecodeBenchmark : Benchmark
 
         double[] times = Measure.Compare(ParseOnReceiveThread, Receive, ReceivePlainly, ReceiveOnMainThread, parse);
         double parsed = AllThreadsAllocate(parse);
+        double floor = Math.Min(times[0], times[4]);
         return
         [
-            Figure.Note("the floor: a bare parse on the receiving thread, a message", times[0] / Messages, "ns"),
-            Figure.Note("the same parse on the main thread, a message", times[4] / Messages, "ns"),
+            Figure.Note("a bare parse on the receiving thread, a message", times[0] / Messages, "ns"),
+            Figure.Note("a bare parse on the main thread, a message", times[4] / Messages, "ns"),
+            Figure.Note("the floor: the faster of those", floor / Messages, "ns"),
             Figure.Note("the peer: a plain reader on the receiving thread", times[2] / Messages, "ns"),
             Figure.Note("ours: reassemble, decompress, parse, queue, deliver", times[1] / Messages, "ns"),
             Figure.Note("ours fed on the main thread and delivered at once", times[3] / Messages, "ns"),
-            Figure.AtMost("ours against the floor", times[1] / times[0], 1.5, "x"),
+            Figure.AtMost("ours against the floor", times[1] / floor, 1.5, "x"),
             Figure.Note("ours against the peer", times[1] / times[2], "x"),
-            Figure.Note("ours on the main thread against the parse there", times[3] / times[4], "x"),
+            Figure.Note("ours on the main thread against the floor", times[3] / floor, "x"),
             Figure.AtMost("allocated beyond the parse, a message", (AllThreadsAllocate(Receive) - parsed) / Messages, 0, "B"),
             Figure.AtMost("allocated by a level 1 block", DecodeAllocation(1), 0, "B"),
             Figure.AtMost("allocated by a level 3 block", DecodeAllocation(3), 0, "B"),

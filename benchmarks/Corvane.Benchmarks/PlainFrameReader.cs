@@ -7,8 +7,8 @@ namespace Corvane.Benchmarks;
 
 /// <summary>
 /// The frame-decode peer: how a careful program without the framework would read the same stream. A worker thread gathers
-/// each frame in one growing buffer, decompresses and parses it, and hands the message to the main thread through a
-/// concurrent queue.
+/// each frame in one growing buffer, decompresses and parses it, and hands the messages of each chunk to the main thread
+/// together, through a concurrent queue.
 /// </summary>
 public sealed class PlainFrameReader(IReadOnlyDictionary<byte, MessageParser> parsers)
 {
@@ -23,7 +23,9 @@ public sealed class PlainFrameReader(IReadOnlyDictionary<byte, MessageParser> pa
     private byte[] decompressed = new byte[4096];
     private int gathered;
 
-    public ConcurrentQueue<IMessage> Messages { get; } = new();
+    private readonly List<IMessage> parsed = [];
+
+    public ConcurrentQueue<IMessage[]> Batches { get; } = new();
 
     // The length field counts the opcode and the body.
     private int FrameLength => HeaderSize - 1 + BinaryPrimitives.ReadInt32LittleEndian(frame);
@@ -43,6 +45,12 @@ public sealed class PlainFrameReader(IReadOnlyDictionary<byte, MessageParser> pa
             if (gathered >= HeaderSize && gathered == FrameLength)
                 Complete();
         }
+
+        if (parsed.Count > 0)
+        {
+            Batches.Enqueue([.. parsed]);
+            parsed.Clear();
+        }
     }
 
     private void Complete()
@@ -57,7 +65,7 @@ public sealed class PlainFrameReader(IReadOnlyDictionary<byte, MessageParser> pa
             body = decompressed.AsSpan(0, decompressor.decompress(body, 0, decompressed));
         }
 
-        Messages.Enqueue(parserByOpcode[opcode]!.ParseFrom(body));
+        parsed.Add(parserByOpcode[opcode]!.ParseFrom(body));
         gathered = 0;
     }
 }

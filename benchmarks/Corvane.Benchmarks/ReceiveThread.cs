@@ -2,8 +2,8 @@ namespace Corvane.Benchmarks;
 
 /// <summary>
 /// A thread of its own on which rounds of work run one at a time, as a socket's receive loop runs on its thread. Whatever
-/// is compared on the path where bytes arrive runs here, so that each gets the same processor: on a virtual machine one
-/// processor can be half as fast again as another. It allocates nothing per round.
+/// is compared on the path where bytes arrive runs here, on one thread and so mostly on one processor, since on a virtual
+/// machine one processor can be half as fast again as another. It allocates nothing per round.
 /// </summary>
 public sealed class ReceiveThread : IDisposable
 {
