@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Corvane.Benchmarks;
 
 var known = typeof(Benchmark).Assembly.GetTypes()
@@ -17,12 +18,16 @@ var chosen = known.Where(benchmark => args.Length == 0 || args.Contains(benchmar
 if (chosen.Count == 1)
     return RunHere(chosen[0]) ? 0 : 1;
 
+// A child would outlive a parent that is ended by its process id; Ctrl-C reaches both anyway.
+Process? running = null;
+using var ending = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => EndQuietly(running));
+
 // Each benchmark gets a process of its own, so that none inherits another's heap, threads or compiled code: what the
 // runtime learnt of one workload would otherwise shape the next one's figures.
 bool allMet = true;
 foreach (var benchmark in chosen)
 {
-    using var child = Process.Start(Itself(benchmark.Name))!;
+    using var child = running = Process.Start(Itself(benchmark.Name))!;
     child.WaitForExit();
     allMet &= child.ExitCode == 0;
 }
@@ -50,4 +55,16 @@ static ProcessStartInfo Itself(string argument)
     return Path.GetFileNameWithoutExtension(host) == "dotnet"
         ? new ProcessStartInfo(host, [typeof(Benchmark).Assembly.Location, argument])
         : new ProcessStartInfo(host, [argument]);
+}
+
+static void EndQuietly(Process? child)
+{
+    try
+    {
+        child?.Kill(entireProcessTree: true);
+    }
+    catch (Exception failure) when (failure is InvalidOperationException or System.ComponentModel.Win32Exception)
+    {
+        // It has ended already.
+    }
 }
