@@ -72,7 +72,7 @@ internal sealed class RemoteConfigLoader : Component
         if (DateTime.TryParse(first, CultureInfo.InvariantCulture, out var from) && DateTime.TryParse(last, CultureInfo.InvariantCulture, out var to))
             return from < Time.Now.DateTime && Time.Now.DateTime < to;
 
-        Logger.LogError($"[AppConfigManager] bulletin_date \"{Remote.bulletin_date}\" is not two dates joined by '_'");
+        Logger.LogError($"[AppConfigManager] bulletin_date \"{Excerpt.Of(Remote.bulletin_date)}\" is not two dates joined by '_'");
         return false;
     }
 

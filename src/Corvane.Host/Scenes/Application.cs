@@ -48,6 +48,7 @@ public static class Application
         MainThread.Claim();
         Time.Start(application.Clock);
         Screen.Display = application.Display;
+        Disk.Current = application.Disk;
         Directories.Open(application.ApplicationFolder, application.DataFolder);
         Preferences.Open(Directories.Persistent);
         Machine.Facts = application.Machine;

@@ -41,6 +41,9 @@ public sealed record ApplicationSetup
 
     public MachineFacts Machine { get; init; } = new();
 
+    /// <summary>Where the free space is asked and the files that must be whole are written.</summary>
+    public IDisk Disk { get; init; } = new LocalDisk();
+
     /// <summary>What answers on the <see cref="JavaBridge"/>, by class name.</summary>
     public IReadOnlyDictionary<string, object> JavaClasses { get; init; } = new Dictionary<string, object>();
 

@@ -1,6 +1,8 @@
+using System.Text;
 using Corvane.Content;
 using Corvane.Core;
 using Corvane.Host.Assets;
+using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 using Corvane.Pack;
 using Corvane.Testing;
@@ -245,6 +247,44 @@ public class UpdateTests : UpdateFixture
         Offer(0, ("ui.pkg", Noise(10)));
         Assert.Equal("success", Update());
         AssertInstalled("ui.pkg");
+    }
+
+    [Theory]
+    [InlineData(1_000_000, "JsonParseError:", "… [cut: 1,000,048 characters in all]")]
+    [InlineData(5_000_000, "RequestError:200", "more than the limit of 4,194,304 bytes")]
+    public void A_list_with_a_huge_value_is_refused_naming_its_address_and_quoted_only_in_part(int digits, string refusal, string quoted)
+    {
+        // The first is read and fails to parse; the second is longer than any list and is not even kept.
+        Offer(1, ("0_1.pkg", Noise(10)));
+        Files["Patches.json"] = Encoding.UTF8.GetBytes($$"""{ "MaxVersion": "{{new string('9', digits)}}", "Package": [], "Patch": [] }""");
+
+        string outcome = Update();
+
+        Assert.StartsWith($"list error {refusal}", outcome);
+        Assert.Contains(UpdateManager.ListUrl(UpdateManager.CDNVersion), outcome);
+        Assert.Contains(quoted, outcome);
+        Assert.InRange(outcome.Length, 1, 1000);
+        Assert.InRange(Log.Max(entry => entry.Text.Length), 1, 4000);
+        TakeErrors();
+    }
+
+    [Fact]
+    public void A_download_that_does_not_fit_on_the_disk_is_refused_before_anything_is_asked_or_written()
+    {
+        Offer(1, ("0_1.pkg", Noise(3000)), ("ui.pkg", Noise(2000)));
+        var disk = new ManualDisk { Free = 5000 + UpdateRun.FreeSpaceMargin - 1 };
+        Disk.Current = disk;
+
+        string refused = Update();
+
+        Assert.StartsWith("FileWriteError There is no room for the download: it needs 5,000 bytes", refused);
+        Assert.Contains(UpdateManager.HomePath!, refused);
+        Assert.DoesNotContain(Events, text => text.StartsWith("ask", StringComparison.Ordinal));
+        Assert.Equal(["Patches.json"], Server.Requests.Select(request => Path.GetFileName(request.Path)));
+
+        disk.Free++;
+        Assert.Equal("success", Update());
+        AssertInstalled("ui.pkg", "0_1.pkg");
     }
 
     [Fact]

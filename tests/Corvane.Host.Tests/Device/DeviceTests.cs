@@ -41,6 +41,28 @@ public class DeviceTests : HeadlessApp
     }
 
     [Fact]
+    public void A_save_that_fails_part_way_keeps_the_old_file_whole_and_the_next_save_writes_the_change()
+    {
+        string file = Path.Combine(Folder["data"], "preferences.json");
+        Preferences.SetString("name", "saved");
+        Preferences.Save();
+        byte[] saved = File.ReadAllBytes(file);
+
+        Disk.Current = new ManualDisk { FailWrites = ("preferences.json" + AtomicFile.PartialExtension, 10) };
+        Preferences.SetString("name", "changed");
+        Preferences.Save();
+
+        ExpectError($"[Preferences] Cannot write {file.Replace('\\', '/')}: No space left on device");
+        Assert.Equal(saved, File.ReadAllBytes(file));
+        Assert.False(File.Exists(file + AtomicFile.PartialExtension));
+
+        Disk.Current = new LocalDisk();
+        Preferences.Save();
+        Relaunch();
+        Assert.Equal("changed", Preferences.GetString("name"));
+    }
+
+    [Fact]
     public void Components_hear_each_change_of_focus_and_pause_once_and_a_pause_saves()
     {
         var listener = Spawn<Listener>();

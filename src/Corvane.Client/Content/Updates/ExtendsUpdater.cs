@@ -205,7 +205,7 @@ public sealed class ExtendsUpdater : Component, IListener
     private void ReadLocalPatchesConfig()
     {
         string path = AppConfigManager.PatchesJsonPath;
-        if (File.Exists(path) && FileErrors.Of(() => m_PatchesConfig = PatchesConfig.FromJSON(File.ReadAllText(path), null)) is { } error)
+        if (File.Exists(path) && FileErrors.Of(() => m_PatchesConfig = PatchesConfig.FromFile(path)) is { } error)
             Logger.LogException(error);
     }
 

@@ -71,8 +71,7 @@ internal sealed class PatchStore(UpdateCacheDataConfig m_Data)
         m_LastAppVersion = "";
     }
 
-    private static PatchesConfig? ReadList(string path, string? version) =>
-        File.Exists(path) ? PatchesConfig.FromJSON(File.ReadAllText(path), version) : null;
+    private static PatchesConfig? ReadList(string path, string? version) => PatchesConfig.FromFile(path, version);
 
     private PatchesConfig? ReadLastVersionLocalPatchesConfig() => string.IsNullOrEmpty(m_LastAppVersion)
         ? null

@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvane.Core;
+using Corvane.Host.Device;
 
 namespace Corvane.Content;
 
@@ -16,9 +17,13 @@ internal sealed class RemotePatchList(string url)
 
     public bool RequestFailed { get; private set; }
 
+    /// <summary>Only an excerpt of the body is quoted: the server decides how long it is.</summary>
+    public static string ParseError(string url, string body) => $"JsonParseError:{url} {Excerpt.Of(body)}";
+
     public IEnumerator Fetch(float timeout)
     {
         using var request = WebRequestSetup.Get(url, timeout);
+        request.MaxBodySize = PatchesConfig.MaxListBytes;
         yield return request.Send();
 
         RequestFailed = request.Error != null;
@@ -30,6 +35,6 @@ internal sealed class RemotePatchList(string url)
 
         Text = request.Text;
         Config = PatchesConfig.FromJSON(Text, null);
-        Error = Config == null ? "JsonParseError:" + Text : null;
+        Error = Config == null ? ParseError(url, Text) : null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvane.Core;
+using Corvane.Host.Device;
 using Corvane.Platform;
 
 namespace Corvane.Content;
@@ -11,6 +12,12 @@ namespace Corvane.Content;
 internal sealed class UpdateRun(PatchStore store) : IDisposable
 {
     private const float ListTimeout = 30f;
+
+    /// <summary>
+    /// Room kept free beyond what a download announces: a package's segment that waits to be appended, the preferences,
+    /// the update cache and the logs must still be written while it runs.
+    /// </summary>
+    public const long FreeSpaceMargin = 16 * 1024 * 1024;
 
     private string? m_PatchesError;
     private PatchDownload? currentPatch;
@@ -120,7 +127,10 @@ internal sealed class UpdateRun(PatchStore store) : IDisposable
         var (packages, patches) = (new List<Package>(), new List<Patch>());
         long packageBytes = BuildNeedDownloadPackageList(config, packages);
         yield return BuildNeedDownloadPatchList(chain, patches);
-        if (Listener?.OnShouldStartDownload(packageBytes, GetNeedDownloadPatchSize(patches)) is { } consent)
+        long patchBytes = GetNeedDownloadPatchSize(patches);
+        if (IsStopped || !Fits(packageBytes + patchBytes, patches.FirstOrDefault()?.Name ?? packages.FirstOrDefault()?.Name))
+            yield break;
+        if (Listener?.OnShouldStartDownload(packageBytes, patchBytes) is { } consent)
             yield return consent;
 
         if (packages.Count > 0)
@@ -145,6 +155,23 @@ internal sealed class UpdateRun(PatchStore store) : IDisposable
         UpdateManager.respkgs.Clear();
         UpdateManager.respkgs.AddRange([.. config.Packages.Where(CheckPackageRes), .. chain]);
         Listener?.OnPatchUpdateSuccess(UpdateManager.respkgs);
+    }
+
+    /// <summary>
+    /// Whether the download fits on the drive of the patch store with the margin to spare. When it does not, the listener
+    /// hears of a write error before a byte is written, rather than after the disk has filled up.
+    /// </summary>
+    private bool Fits(long bytes, string? first)
+    {
+        string folder = UpdateManager.HomePath ?? "";
+        if (bytes <= 0 || first == null || Disk.Current.FreeBytes(folder) is not { } free || bytes + FreeSpaceMargin <= free)
+            return true;
+
+        string text = FormattableString.Invariant(
+            $"There is no room for the download: it needs {bytes:N0} bytes and {FreeSpaceMargin:N0} to spare in {folder}, which has {free:N0} free.");
+        Logger.LogWarning("[UpdateManager] " + text);
+        Listener?.OnPatchDownloadError(first, true, UpdateError.FileWriteError, text);
+        return false;
     }
 
     private IEnumerator BuildNeedDownloadPatchList(List<Patch> chain, List<Patch> needed)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Corvane.Host.Assets;
+using Corvane.Host.Device;
 
 namespace Corvane.Core;
 
@@ -27,7 +28,7 @@ public sealed class AgeConfig
         catch (JsonException exception)
         {
             Logger.LogException(exception);
-            Logger.LogError("[AppConfigManager] AgeConfig FromJson:" + text);
+            Logger.LogError("[AppConfigManager] AgeConfig FromJson:" + Excerpt.Of(text));
             return null;
         }
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Corvane.Host.Assets;
+using Corvane.Host.Device;
 
 namespace Corvane.Core;
 
@@ -69,7 +70,7 @@ public sealed class ClientConfig
         catch (JsonException exception)
         {
             Logger.LogException(exception);
-            Logger.LogError("[AppConfigManager] ClientConfig FromJson:" + text);
+            Logger.LogError("[AppConfigManager] ClientConfig FromJson:" + Excerpt.Of(text));
             return null;
         }
     }

@@ -7,6 +7,12 @@ namespace Corvane.Platform;
 /// <summary>One kind of telemetry report, with a switch that is kept in the preferences. For the main thread only.</summary>
 public abstract class BaseCollection
 {
+    /// <summary>
+    /// The longest text a report carries in one field. Errors and addresses may hold what a server sent, and the report
+    /// is logged and sent on, so a longer one goes as an excerpt. Those who quote outside text cut it shorter themselves.
+    /// </summary>
+    public const int MaxFieldLength = 1000;
+
     private static readonly JsonMap sEventDict = [];
 
     private readonly bool bImmediateEffect;
@@ -28,6 +34,9 @@ public abstract class BaseCollection
         if (bImmediateEffect)
             bSwitch = isOpen;
     }
+
+    /// <summary>The text, or its excerpt when it is longer than a field may be.</summary>
+    protected static string FieldOf(string? text) => Excerpt.Of(text, MaxFieldLength);
 
     protected static string TextOf(int number) => number.ToString(CultureInfo.InvariantCulture);
 

@@ -16,12 +16,12 @@ public sealed class ExceptionCollection() : BaseCollection(onByDefault: true, im
 
     public string? ErrorInfo
     {
-        set => errorInfo = value ?? "";
+        set => errorInfo = FieldOf(value);
     }
 
     public string? ErrorUrl
     {
-        set => errorUrl = value ?? "";
+        set => errorUrl = FieldOf(value);
     }
 
     public override string GetPrefKey() => CollectionPrefKeys.switch_report_exception;

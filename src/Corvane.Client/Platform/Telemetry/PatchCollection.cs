@@ -17,17 +17,17 @@ public sealed class PatchCollection() : BaseCollection(onByDefault: false, immed
 
     public string? PatchId
     {
-        set => patchId = value ?? "";
+        set => patchId = FieldOf(value);
     }
 
     public string? PatchUrl
     {
-        set => patchUrl = value ?? "";
+        set => patchUrl = FieldOf(value);
     }
 
     public string? ExtraParam
     {
-        set => extraParam = value ?? "";
+        set => extraParam = FieldOf(value);
     }
 
     public override string GetPrefKey() => CollectionPrefKeys.switch_report_patch;

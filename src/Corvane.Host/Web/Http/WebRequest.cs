@@ -284,7 +284,7 @@ public sealed class WebRequest : IWaitable, IDisposable
             return;
 
         IsDone = true;
-        Error = IsHttpError ? $"HTTP/1.1 {head!.Code} {head.Reason}" : failure;
+        Error = IsHttpError ? $"HTTP/1.1 {head!.Code} {Excerpt.Of(head.Reason)}" : failure;
         Body = collected == null ? [] : collected.Length == collected.Capacity ? collected.GetBuffer() : collected.ToArray();
         collected = null;
         transfer?.Dispose();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvane.Core;
+using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 
 namespace Corvane.Platform;
@@ -82,7 +83,7 @@ internal sealed class PaymentFlow(SimpleSDKObject worker)
     /// <summary>The answer's "obj" when the service said yes.</summary>
     private static JsonMap? ReadResult(string answer)
     {
-        Logger.Log("[SimpleSDKObject] " + answer);
+        Logger.Log("[SimpleSDKObject] " + Excerpt.Of(answer));
         return JsonMap.Parse(answer) is { } members && members.Text("code") == AnswerReader.Accepted ? members.Map("obj") : null;
     }
 
@@ -139,14 +140,14 @@ internal sealed class PaymentFlow(SimpleSDKObject worker)
     private void OnCreateWQOrderFailed(string errorMsg)
     {
         OnQrPayCodeTimeOut();
-        Logger.LogWarning("OnCreateWQOrderFailed: " + errorMsg);
+        Logger.LogWarning("OnCreateWQOrderFailed: " + Excerpt.Of(errorMsg));
         InstantAnswers.Fail(SDKProxyEvent.SDK_PAY, errorMsg);
     }
 
     private void OnCreateSDKOrderFailed(string errorMsg)
     {
         OnQrPayCodeTimeOut();
-        Logger.LogWarning("OnCreateSDKOrderFailed: " + errorMsg);
+        Logger.LogWarning("OnCreateSDKOrderFailed: " + Excerpt.Of(errorMsg));
     }
 
     private void QrCodeScanCheck(PayOrderInfo order) => worker.Poll.Start(DoQrCodeScanCheck(order));

@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvane.Core;
+using Corvane.Host.Device;
 
 namespace Corvane.Platform;
 
@@ -51,7 +52,7 @@ internal sealed class QrLoginFlow(SimpleSDKObject worker)
     private void OnQrLoginInitFailed(string? errorMsg)
     {
         OnQrLoginCodeTimeOut();
-        Logger.LogWarning("OnQrLoginInitFailed: " + errorMsg);
+        Logger.LogWarning("OnQrLoginInitFailed: " + Excerpt.Of(errorMsg));
     }
 
     private void OnQrLoginCodeTimeOut() => worker.Poll.Expire();
