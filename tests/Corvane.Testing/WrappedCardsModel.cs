@@ -102,7 +102,10 @@ public sealed class WrappedCardsModel
     {
         JsonObject Accessor(int view, int componentType, int count, string type) => new()
         {
-            ["bufferView"] = view, ["componentType"] = componentType, ["count"] = count, ["type"] = type,
+            ["bufferView"] = view,
+            ["componentType"] = componentType,
+            ["count"] = count,
+            ["type"] = type,
         };
 
         for (int card = 0; card < samplers.Length; card++)
@@ -133,7 +136,10 @@ public sealed class WrappedCardsModel
 
     private JsonObject Sampler(int card) => new()
     {
-        ["magFilter"] = Nearest, ["minFilter"] = Nearest, ["wrapS"] = samplers[card].S, ["wrapT"] = samplers[card].T,
+        ["magFilter"] = Nearest,
+        ["minFilter"] = Nearest,
+        ["wrapS"] = samplers[card].S,
+        ["wrapT"] = samplers[card].T,
     };
 
     /// <summary>Lower left, lower right, upper left, upper right.</summary>
