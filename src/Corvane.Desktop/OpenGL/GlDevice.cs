@@ -63,7 +63,8 @@ internal sealed unsafe class GlDevice : IGraphicsDevice
 
     public void GenerateMipmaps(int texture) => textures.GenerateMipmaps(texture);
 
-    public void SetSampling(int texture, TextureFilter filter, TextureWrap wrap) => textures.SetSampling(texture, filter, wrap);
+    public void SetSampling(int texture, TextureFilter filter, TextureWrap wrapU, TextureWrap wrapV) =>
+        textures.SetSampling(texture, filter, wrapU, wrapV);
 
     public void SetTexture(in ProgramUniform uniform, int texture) => textures.Bind(uniform.Slot, texture);
 

@@ -45,7 +45,7 @@ internal sealed unsafe class GlTextures
 
         if (shape.Format == PixelFormat.Alpha8)
             gl.TexParameter(target, GLEnum.TextureSwizzleRgba, [(int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.One, (int)GLEnum.Red]);
-        SetSampling(texture, TextureFilter.Point, TextureWrap.Clamp);
+        SetSampling(texture, TextureFilter.Point, TextureWrap.Clamp, TextureWrap.Clamp);
         return texture;
     }
 
@@ -70,7 +70,7 @@ internal sealed unsafe class GlTextures
     private static int LevelCount(in TextureShape shape) =>
         shape.HasMipmaps ? BitOperations.Log2((uint)Math.Max(1, Math.Max(shape.Width, shape.Height))) + 1 : 1;
 
-    public void SetSampling(int texture, TextureFilter filter, TextureWrap wrap)
+    public void SetSampling(int texture, TextureFilter filter, TextureWrap wrapU, TextureWrap wrapV)
     {
         var target = Edit(texture);
         var magnify = filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
@@ -80,18 +80,19 @@ internal sealed unsafe class GlTextures
             TextureFilter.Bilinear => GLEnum.LinearMipmapNearest,
             _ => GLEnum.LinearMipmapLinear,
         };
-        var edge = wrap switch
-        {
-            TextureWrap.Repeat => GLEnum.Repeat,
-            TextureWrap.Mirror => GLEnum.MirroredRepeat,
-            _ => GLEnum.ClampToEdge,
-        };
 
         gl.TexParameter(target, TextureParameterName.TextureMagFilter, (int)magnify);
         gl.TexParameter(target, TextureParameterName.TextureMinFilter, (int)minify);
-        gl.TexParameter(target, TextureParameterName.TextureWrapS, (int)edge);
-        gl.TexParameter(target, TextureParameterName.TextureWrapT, (int)edge);
+        gl.TexParameter(target, TextureParameterName.TextureWrapS, (int)Edge(wrapU));
+        gl.TexParameter(target, TextureParameterName.TextureWrapT, (int)Edge(wrapV));
     }
+
+    private static GLEnum Edge(TextureWrap wrap) => wrap switch
+    {
+        TextureWrap.Repeat => GLEnum.Repeat,
+        TextureWrap.Mirror => GLEnum.MirroredRepeat,
+        _ => GLEnum.ClampToEdge,
+    };
 
     public void Bind(int unit, int texture)
     {

@@ -63,6 +63,7 @@ public class ModelPackingTests : PictureApp
         ["outside"] = card => card.Gltf["buffers"]![0]!["uri"] = "../card.bin",
         ["absolute"] = card => card.Gltf["images"]![0]!["uri"] = "/card.png",
         ["remote"] = card => card.Gltf["images"]![0]!["uri"] = "file:///card.png",
+        ["backslash"] = card => card.Gltf["images"]![0]!["uri"] = @"pictures\card.png",
     };
 
     /// <summary>Unlit, so that the picture's colour is what is drawn.</summary>
@@ -126,6 +127,7 @@ public class ModelPackingTests : PictureApp
     [InlineData("outside", "names \"../card.bin\", which is not a file in the model's folder or below it.")]
     [InlineData("absolute", "names \"/card.png\", which is not a file in the model's folder or below it.")]
     [InlineData("remote", "names \"file:///card.png\", which is not a file in the model's folder or below it.")]
+    [InlineData("backslash", @"names ""pictures\card.png"": glTF URIs separate folders with ""/"", not ""\"".")]
     public void A_model_that_cannot_be_drawn_is_refused_with_our_reason(string edit, string expected)
     {
         var card = new CardModel(Color.Green);

@@ -10,13 +10,14 @@ namespace Corvane.Client.Tests.SceneComponents;
 
 public class MaterialPlayerTests : HeadlessApp
 {
-    private RawImagePlayer Player(bool loop = false, float speed = 1, int total = 0)
+    private RawImagePlayer Player(bool loop = false, float speed = 1, int total = 0, Vector2Int? size = null, float duration = 1)
     {
         var owner = new SceneObject("Flipbook");
         owner.SetActive(false);
         owner.AddComponent<TextureImage>();
         var player = owner.AddComponent<RawImagePlayer>();
-        (player.loop, player.speed, player.total) = (loop, speed, total);
+        (player.loop, player.speed, player.total, player.duration) = (loop, speed, total, duration);
+        player.size = size ?? player.size;
         owner.SetActive(true);
         return player;
     }
@@ -32,15 +33,33 @@ public class MaterialPlayerTests : HeadlessApp
         Assert.Equal(new Rect(x, y, 0.25f, 0.25f), player.GetCurUVRect());
     }
 
-    [Fact]
-    public void A_looping_flipbook_wraps_before_it_picks_a_cell_and_a_backward_one_starts_at_the_end()
+    /// <summary>A sheet of 3 x 2 over 2 seconds: the cell that the image shows after a time is set, and the time it then holds.</summary>
+    [Theory]
+    [InlineData(true, 0, 1f, 0f, 0f, 1f)]
+    [InlineData(true, 0, 1.99f, 2 / 3f, 0f, 1.99f)]
+    // At the end the index is one past the last cell: on a full sheet, the top-left cell.
+    [InlineData(true, 0, 2f, 0f, 0.5f, 2f)]
+    [InlineData(false, 0, 2f, 0f, 0.5f, 2f)]
+    // Past the end, the cell is picked before a looping player wraps its time.
+    [InlineData(true, 0, 2.5f, 0f, 0.5f, 0.5f)]
+    [InlineData(false, 0, 2.5f, 0f, 0.5f, 2.5f)]
+    // With five cells in use, a looping player holds the last of them; one that plays once ends on the cell after it.
+    [InlineData(true, 5, 2f, 1 / 3f, 0f, 2f)]
+    [InlineData(true, 5, 2.5f, 1 / 3f, 0f, 0.5f)]
+    [InlineData(false, 5, 2f, 2 / 3f, 0f, 2f)]
+    public void A_sheet_shows_the_cell_of_the_time_before_it_wraps(bool loop, int total, float time, float x, float y, float after)
     {
-        var looping = Player(loop: true, total: 10);
-        looping.SetTime(1.05f);
-        Assert.Equal((0.05f, new Rect(0, 0.75f, 0.25f, 0.25f)), (looping.time, looping.GetCurUVRect()), new RectTimeComparer());
-        looping.SetTime(1f);
-        Assert.Equal(new Rect(0.25f, 0.25f, 0.25f, 0.25f), looping.GetCurUVRect());
+        var player = Player(loop, total: total, size: new Vector2Int(3, 2), duration: 2);
 
+        player.SetTime(time);
+
+        var shown = player.GetComponent<TextureImage>()!.UvRect;
+        Assert.Equal((after, new Rect(x, y, 1 / 3f, 0.5f)), (player.time, shown), new RectTimeComparer());
+    }
+
+    [Fact]
+    public void A_backward_flipbook_wraps_by_its_duration_and_one_that_plays_once_starts_at_the_end()
+    {
         var backwards = Player(loop: true, speed: -1);
         backwards.SetTime(-0.1f);
         Assert.Equal(0.9f, backwards.time, 0.0001f);

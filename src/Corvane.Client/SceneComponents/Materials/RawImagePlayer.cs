@@ -34,23 +34,28 @@ public sealed class RawImagePlayer : Component
     public void Stop() => m_Playing = false;
 
     /// <summary>
-    /// Moves to a time and shows its cell. A looping player wraps the time first, so that it never shows the cell past the
-    /// last one; a player that plays once shows that cell when it ends, and stops.
+    /// Moves to a time and shows its cell, then wraps a time past the end when looping, or stops. The cell is that of the
+    /// time before the wrap: past the end of a full sheet, the first.
     /// </summary>
     public void SetTime(float t)
     {
         m_Time = t;
-        bool ended = invertPlay ? m_Time < 0 : m_Time > duration;
-        if (ended && loop)
-            m_Time += invertPlay ? duration : -duration;
-
         if (m_RawImage.Exists())
             m_RawImage.UvRect = GetCurUVRect();
-        if (ended && !loop)
+
+        if (!(invertPlay ? m_Time < 0 : m_Time > duration))
+            return;
+        if (loop)
+            m_Time += invertPlay ? duration : -duration;
+        else
             m_Playing = false;
     }
 
-    /// <summary>The cell for the current time.</summary>
+    /// <summary>
+    /// The cell for the current time. At the end, the index is one past the last cell: on a full sheet that is the first
+    /// cell again, and on a sheet that uses fewer cells a looping player holds the last one in use rather than flash one
+    /// that is not.
+    /// </summary>
     public Rect GetCurUVRect()
     {
         int columns = Math.Max(size.X, 1);
@@ -58,7 +63,7 @@ public sealed class RawImagePlayer : Component
         int count = total > 0 ? Math.Min(columns * rows, total) : columns * rows;
         float progress = duration <= 0 ? 0 : Scalars.Clamp01(m_Time / duration);
         int index = (int)MathF.Floor(progress * count);
-        if (loop)
+        if (loop && count < columns * rows)
             index = Math.Min(index, count - 1);
 
         int row = index / columns;

@@ -16,11 +16,14 @@ public class UIRichText : UIRichTextBase
         get => _curValue;
         set
         {
-            if (!Changed(ref _curValue, value ?? ""))
+            string assigned = value ?? "";
+            if (assigned == _curValue)
                 return;
 
-            var adaption = _curValue == "" ? null : Adaption;
-            StoredText = adaption?.OnStart(_curValue) ?? _curValue;
+            // A layout that fails leaves the text as it was, so that the same text may be assigned again once it is mended.
+            var adaption = assigned == "" ? null : Adaption;
+            StoredText = adaption?.OnStart(assigned) ?? assigned;
+            _curValue = assigned;
             UpdateText();
             adaption?.SetChildPos();
         }

@@ -61,8 +61,17 @@ internal sealed class ModelMaterials(AssetFile file, Dictionary<string, Material
             ?? throw file.Error($"picture {image.LogicalIndex} is not a whole PNG or JPG picture.");
         texture.Name = image.Name ?? $"Texture_{source.LogicalIndex}";
         texture.HasMipmaps = true;
-        texture.Wrap = source.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE ? TextureWrap.Clamp : TextureWrap.Repeat;
+        // Without a sampler, glTF repeats along both axes.
+        texture.WrapU = WrapOf(source.Sampler?.WrapS ?? Gltf.TextureWrapMode.REPEAT);
+        texture.WrapV = WrapOf(source.Sampler?.WrapT ?? Gltf.TextureWrapMode.REPEAT);
         texture.Filter = source.Sampler?.MagFilter == Gltf.TextureInterpolationFilter.NEAREST ? TextureFilter.Point : TextureFilter.Bilinear;
         return textures[source] = file.Adopt(texture);
     }
+
+    private static TextureWrap WrapOf(Gltf.TextureWrapMode mode) => mode switch
+    {
+        Gltf.TextureWrapMode.CLAMP_TO_EDGE => TextureWrap.Clamp,
+        Gltf.TextureWrapMode.MIRRORED_REPEAT => TextureWrap.Mirror,
+        _ => TextureWrap.Repeat,
+    };
 }

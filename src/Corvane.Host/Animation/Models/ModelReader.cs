@@ -49,6 +49,8 @@ internal static partial class ModelReader
     private static ArraySegment<byte> ReadNeighbour(AssetFile file, string uri)
     {
         string path = Uri.UnescapeDataString(uri);
+        if (path.Contains('\\'))
+            throw file.Error($"names \"{uri}\": glTF URIs separate folders with \"/\", not \"\\\".");
         if (path.Length == 0 || path.StartsWith('/') || path.Contains(':') || path.Split('/').Contains(".."))
             throw file.Error($"names \"{uri}\", which is not a file in the model's folder or below it.");
         return file.ReadNeighbour(path) ?? throw file.Error($"needs \"{uri}\", which is missing.");

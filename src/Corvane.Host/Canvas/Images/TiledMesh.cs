@@ -15,7 +15,7 @@ internal static class TiledMesh
         var inner = shape.FittedBorder.Shrink(shape.Rect);
         var tile = shape.SpriteSize - shape.Border.Total;
         tile = new Vector2(tile.X > 0 ? tile.X : inner.Width, tile.Y > 0 ? tile.Y : inner.Height);
-        if (!shape.HasBorder && image.ShownSprite is { IsPacked: false, Texture.Wrap: TextureWrap.Repeat })
+        if (!shape.HasBorder && image.ShownSprite is { IsPacked: false, Texture: { WrapU: TextureWrap.Repeat, WrapV: TextureWrap.Repeat } })
         {
             if (image.DrawsCenter)
                 mesh.AddQuad(inner.Min, inner.Max, shape.Color, Vector2.Zero, inner.Size / tile);

@@ -29,7 +29,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 
     public void GenerateMipmaps(int texture) { }
 
-    public void SetSampling(int texture, TextureFilter filter, TextureWrap wrap) { }
+    public void SetSampling(int texture, TextureFilter filter, TextureWrap wrapU, TextureWrap wrapV) { }
 
     public void WriteVertices(int mesh, VertexAttribute attribute, VertexFormat format, ReadOnlySpan<byte> data) { }
 

@@ -23,7 +23,8 @@ public interface IGraphicsDevice
     /// <summary>Derives every smaller level from the largest.</summary>
     void GenerateMipmaps(int texture);
 
-    void SetSampling(int texture, TextureFilter filter, TextureWrap wrap);
+    /// <summary>Sets how a texture is filtered, and how it wraps along u (S) and v (T), each on its own.</summary>
+    void SetSampling(int texture, TextureFilter filter, TextureWrap wrapU, TextureWrap wrapV);
 
     int CreateMesh();
 

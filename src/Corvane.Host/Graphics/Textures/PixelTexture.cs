@@ -72,7 +72,7 @@ public sealed class PixelTexture : Texture
     }
 
     /// <summary>Coordinates outside the texture wrap or clamp as sampling does.</summary>
-    public Color GetPixel(int x, int y) => PixelPacking.Read(Format, At(Inside(x, Width), Inside(y, Height)));
+    public Color GetPixel(int x, int y) => PixelPacking.Read(Format, At(Inside(x, Width, WrapU), Inside(y, Height, WrapV)));
 
     public Color SampleBilinear(float u, float v)
     {
@@ -97,7 +97,7 @@ public sealed class PixelTexture : Texture
 
     public Color32[] GetPixels32() => Array.ConvertAll(GetPixels(), color => (Color32)color);
 
-    public void SetPixel(int x, int y, Color color) => SetPixels(new PixelArea(Inside(x, Width), Inside(y, Height), 1, 1), [color]);
+    public void SetPixel(int x, int y, Color color) => SetPixels(new PixelArea(Inside(x, Width, WrapU), Inside(y, Height, WrapV), 1, 1), [color]);
 
     public void SetPixels(ReadOnlySpan<Color> pixels) => SetPixels(Whole, pixels);
 
@@ -136,7 +136,7 @@ public sealed class PixelTexture : Texture
 
     protected override Asset CreateCopy()
     {
-        var copy = new PixelTexture(Width, Height, Format, HasMipmaps) { Name = Name, Filter = Filter, Wrap = Wrap };
+        var copy = new PixelTexture(Width, Height, Format, HasMipmaps) { Name = Name, Filter = Filter, WrapU = WrapU, WrapV = WrapV };
         copy.SetBytes(Whole, bytes);
         return copy;
     }
@@ -175,10 +175,10 @@ public sealed class PixelTexture : Texture
 
     private Span<byte> At(int x, int y) => bytes.AsSpan((y * Width + x) * PixelSize);
 
-    private int Inside(int coordinate, int size)
+    private static int Inside(int coordinate, int size, TextureWrap wrap)
     {
         int inTwoTiles = (coordinate % (size * 2) + size * 2) % (size * 2);
-        return Wrap switch
+        return wrap switch
         {
             TextureWrap.Repeat => inTwoTiles % size,
             TextureWrap.Mirror => Math.Min(inTwoTiles, size * 2 - 1 - inTwoTiles),

@@ -74,7 +74,8 @@ public sealed class RenderTexture : Texture, IReadsContent
     {
         Name = Name,
         Filter = Filter,
-        Wrap = Wrap,
+        WrapU = WrapU,
+        WrapV = WrapV,
         IsLinear = IsLinear,
     };
 

@@ -7,7 +7,7 @@ public abstract class Texture : Asset
 {
     private DeviceObject? storage;
     private TextureShape storedShape;
-    private (TextureFilter Filter, TextureWrap Wrap)? storedSampling;
+    private (TextureFilter Filter, TextureWrap WrapU, TextureWrap WrapV)? storedSampling;
 
     public int Width { get; private set; } = 1;
 
@@ -17,7 +17,18 @@ public abstract class Texture : Asset
 
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 
-    public TextureWrap Wrap { get; set; }
+    /// <summary>How coordinates outside 0 to 1 sample across the picture, along u.</summary>
+    public TextureWrap WrapU { get; set; }
+
+    /// <summary>How coordinates outside 0 to 1 sample up the picture, along v.</summary>
+    public TextureWrap WrapV { get; set; }
+
+    /// <summary>Sets both axes at once; reads that of u.</summary>
+    public TextureWrap Wrap
+    {
+        get => WrapU;
+        set => (WrapU, WrapV) = (value, value);
+    }
 
     private protected bool HasStorage => storage is { IsAlive: true };
 
@@ -37,10 +48,10 @@ public abstract class Texture : Asset
 
         int id = storage!.Id;
         Upload(id, isNew);
-        if (storedSampling != (Filter, Wrap))
+        if (storedSampling != (Filter, WrapU, WrapV))
         {
-            storedSampling = (Filter, Wrap);
-            Gpu.Device.SetSampling(id, Filter, Wrap);
+            storedSampling = (Filter, WrapU, WrapV);
+            Gpu.Device.SetSampling(id, Filter, WrapU, WrapV);
         }
 
         return id;

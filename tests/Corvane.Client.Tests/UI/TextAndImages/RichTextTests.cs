@@ -140,6 +140,28 @@ public class RichTextTests : LuaApp
         Assert.Equal(MathF.Max(120, fitted.Rect.SizeDelta.X + 20), frame.X, precision: 2);
     }
 
+    [Theory]
+    [InlineData("size=big", "size", "big")]
+    [InlineData("size=NaN", "size", "NaN")]
+    [InlineData("width=40 height=tall", "height", "tall")]
+    [InlineData("size=1e39", "size", "1e39")]
+    [InlineData("size=xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx", "size", "xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx…")]
+    public void An_icon_whose_size_is_not_a_number_is_refused_and_the_laid_out_text_stays(string attributes, string name, string quoted)
+    {
+        (string, string, int, Vector2) Shown() =>
+            (fitted.text, fitted.Presenter.Content.parsedText, fitted.Transform.ChildCount, fitted.Rect.SizeDelta);
+        fitted.text = "coin:<icon name=coin type=icon size=12/>";
+        RunFrames(2);
+        var before = Shown();
+
+        var refused = Assert.Throws<FormatException>(() => fitted.text = $"gem:<icon name=gem type=icon {attributes}/>");
+        RunFrames(2);
+
+        Assert.Equal($"An icon's {name} must be a finite number, not \"{quoted}\".", refused.Message);
+        Assert.Equal(before, Shown());
+        Assert.Equal(1, before.Item3);
+    }
+
     [Fact]
     public void Hostile_markup_never_throws_out_of_a_frame()
     {
@@ -157,12 +179,27 @@ public class RichTextTests : LuaApp
 
         foreach (string text in texts)
         {
-            fitted.text = root.Find("Old")!.GetComponent<RichText>()!.Text = text;
+            root.Find("Old")!.GetComponent<RichText>()!.Text = text;
+            LayOut(text);
             Show(text);
             plain.WhenClicked(new PointerEvent());
         }
 
         Assert.Empty(TakeErrors());
+    }
+
+    /// <summary>The layout refuses an icon whose size is not a number, and keeps the text it had.</summary>
+    private void LayOut(string text)
+    {
+        string before = fitted.text;
+        try
+        {
+            fitted.text = text;
+        }
+        catch (FormatException)
+        {
+            Assert.Equal(before, fitted.text);
+        }
     }
 
     private static string Repeat(string text, int count) => string.Concat(Enumerable.Repeat(text, count));

@@ -32,7 +32,7 @@ internal sealed class MirroredTiles
         if (!shape.HasBorder && !image.DrawsCenter)
             return;
 
-        if (!shape.HasBorder && image.ShownSprite is { IsPacked: false, Texture.Wrap: TextureWrap.Repeat })
+        if (!shape.HasBorder && image.ShownSprite is { IsPacked: false, Texture: { WrapU: TextureWrap.Repeat, WrapV: TextureWrap.Repeat } })
         {
             var repeats = inner.Size / tile;
             mesh.AddQuad(inner.Min, inner.Max, shape.Color, shape.InnerUv.Min * repeats, shape.InnerUv.Max * repeats);

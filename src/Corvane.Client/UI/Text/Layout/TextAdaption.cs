@@ -40,14 +40,18 @@ public class TextAdaption : Component
     private DesignedSize selfSize = null!;
 
     /// <summary>Destroys the object's children, sizes the three objects for a text, and returns it with its line breaks.</summary>
+    /// <exception cref="FormatException">
+    /// An icon's size is not a number. Nothing has changed then: the items are collected before the children go.
+    /// </exception>
     public string OnStart(string value)
     {
         Initialize();
+        var items = GetCharInfo(value);
         foreach (var child in Transform.Children.ToArray())
             Objects.Destroy(child.SceneObject);
 
         float breakAdvance = myFont.Advance('\r', fontSize, richText.Style) + myFont.Advance('\n', fontSize, richText.Style);
-        var filler = new LineFiller(GetCharInfo(value), maxWidth, fontSize, lineFeedAtWordEnd, breakAdvance);
+        var filler = new LineFiller(items, maxWidth, fontSize, lineFeedAtWordEnd, breakAdvance);
         string text = filler.GetPreLineInfo();
         Resize(GetWidthAndHeight(filler.Lines));
         return text;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 
@@ -6,6 +7,9 @@ namespace Corvane.UI;
 /// <summary>Finds the tags that a layout treats as single items. Any other tag is measured as text.</summary>
 internal sealed class TextAdaptionIns
 {
+    /// <summary>The most of a faulty value that an error quotes, since the text may come from another player.</summary>
+    private const int QuotedLength = 32;
+
     private static TextAdaptionIns? instance;
 
     private readonly Regex _widthReg = new(@"width=([^>\s]+)([^>]*)");
@@ -20,6 +24,7 @@ internal sealed class TextAdaptionIns
     public static TextAdaptionIns Instance => instance ??= new TextAdaptionIns();
 
     /// <summary>Adds the text's tags to an empty list, by position.</summary>
+    /// <exception cref="FormatException">An icon's size, or its width and height, is not a finite number.</exception>
     public void TagChar(List<CharInfo> tagList, string text)
     {
         Collect(_iconReg, CharType.Icon);
@@ -39,16 +44,24 @@ internal sealed class TextAdaptionIns
         }
     }
 
-    private static float? Read(Regex pattern, string attributes) =>
-        pattern.Match(attributes) is { Success: true } match ? Markup.Number(match.Groups[1].Value) : null;
-
+    /// <summary>The size, else the width and the height when both are given, else nothing.</summary>
     private Vector2 SizeOf(string attributes)
     {
-        if (Read(_sizeReg, attributes) is { } size)
-            return new Vector2(size);
+        if (_sizeReg.Match(attributes) is { Success: true } size)
+            return new Vector2(NumberOf(size, "size"));
 
-        return Read(_widthReg, attributes) is { } width && Read(_heightReg, attributes) is { } height
-            ? new Vector2(width, height)
+        return (_widthReg.Match(attributes), _heightReg.Match(attributes)) is ({ Success: true } width, { Success: true } height)
+            ? new Vector2(NumberOf(width, "width"), NumberOf(height, "height"))
             : Vector2.Zero;
+    }
+
+    private static float NumberOf(Match attribute, string name)
+    {
+        string value = attribute.Groups[1].Value;
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float number) && float.IsFinite(number))
+            return number;
+
+        string quoted = value.Length <= QuotedLength ? value : value[..QuotedLength] + "…";
+        throw new FormatException($"An icon's {name} must be a finite number, not \"{quoted}\".");
     }
 }
