@@ -8,7 +8,7 @@ using RERuzavaDeverevu;
 
 namespace Corvane.Benchmarks;
 
-/// <summary>What framing, decompression and dispatch add to the parse that any client has to do.</summary>
+/// <summary>What framing and dispatch add to the decompression and parse that any client has to do.</summary>
 public sealed class FrameDecodeBenchmark : Benchmark
 {
     private const int ChunkSize = 4096;
@@ -27,17 +27,22 @@ public sealed class FrameDecodeBenchmark : Benchmark
             GameEventManager.RegisterEvent(type, (_, _) => delivered++);
 
         var traffic = Enumerable.Range(0, Messages).Select(NextMessage).ToArray();
-        var bodies = traffic.Select(sent => (sent.Message.Descriptor.Parser, Bytes: sent.Message.ToByteArray())).ToArray();
-        byte[][] chunks = [.. traffic.SelectMany(sent => Frame(sent.Opcode, sent.Message)).Chunk(ChunkSize)];
+        var bodies = traffic.Select(sent => new Body(sent.Message.Descriptor.Parser, BodyOf(sent.Opcode, sent.Message), IsCompressed(sent.Opcode))).ToArray();
+        byte[][] chunks = [.. traffic.Zip(bodies, (sent, body) => Frames.Write(sent.Opcode, body.Bytes)).SelectMany(frame => frame).Chunk(ChunkSize)];
         var adapter = new ProtobufAdapter();
         var plain = new PlainFrameReader(traffic.DistinctBy(sent => sent.Opcode).ToDictionary(sent => (byte)sent.Opcode, sent => sent.Message.Descriptor.Parser));
         using var socketThread = new ReceiveThread();
+        var decompressor = new WireLZ();
+        var decompressed = new byte[traffic.Max(sent => sent.Message.CalculateSize())];
 
-        Action parse = () => Array.ForEach(bodies, body => body.Parser.ParseFrom(body.Bytes.AsSpan()));
+        Action parse = () => Array.ForEach(bodies, body => body.Parser.ParseFrom(body.IsCompressed
+            ? decompressed.AsSpan(0, decompressor.decompress(body.Bytes, 0, decompressed))
+            : body.Bytes.AsSpan()));
         Action feed = () => Array.ForEach(chunks, chunk => adapter.OnReceive(chunk, 0, chunk.Length));
         Action feedPlainly = () => Array.ForEach(chunks, plain.Feed);
 
-        // The least that any client does: parse each message, where its bytes arrive or on the main thread.
+        // The least that any client does: decompress the bodies that came compressed and parse each message, where its
+        // bytes arrive or on the main thread.
         void ParseOnReceiveThread()
         {
             socketThread.Start(parse);
@@ -77,16 +82,16 @@ public sealed class FrameDecodeBenchmark : Benchmark
         double floor = Math.Min(times[0], times[4]);
         return
         [
-            Figure.Note("a bare parse on the receiving thread, a message", times[0] / Messages, "ns"),
-            Figure.Note("a bare parse on the main thread, a message", times[4] / Messages, "ns"),
+            Figure.Note("decompress and parse on the receiving thread, a message", times[0] / Messages, "ns"),
+            Figure.Note("decompress and parse on the main thread, a message", times[4] / Messages, "ns"),
             Figure.Note("the floor: the faster of those", floor / Messages, "ns"),
             Figure.Note("the peer: a plain reader on the receiving thread", times[2] / Messages, "ns"),
             Figure.Note("ours: reassemble, decompress, parse, queue, deliver", times[1] / Messages, "ns"),
             Figure.Note("ours fed on the main thread and delivered at once", times[3] / Messages, "ns"),
-            Figure.AtMost("ours against the floor", times[1] / floor, 1.5, "x"),
+            Figure.AtMost("ours against the floor", times[1] / floor, 1.3, "x"),
             Figure.Note("ours against the peer", times[1] / times[2], "x"),
             Figure.Note("ours on the main thread against the floor", times[3] / floor, "x"),
-            Figure.AtMost("allocated beyond the parse, a message", (AllThreadsAllocate(Receive) - parsed) / Messages, 0, "B"),
+            Figure.AtMost("allocated beyond the floor, a message", (AllThreadsAllocate(Receive) - parsed) / Messages, 0, "B"),
             Figure.AtMost("allocated by a level 1 block", DecodeAllocation(1), 0, "B"),
             Figure.AtMost("allocated by a level 3 block", DecodeAllocation(3), 0, "B"),
             Figure.AtMost("allocated by building and sending a command", SendAllocation(app), 0, "B"),
@@ -134,9 +139,12 @@ public sealed class FrameDecodeBenchmark : Benchmark
         return Measure.Bytes(() => decompressor.decompress(block, 0, body));
     }
 
-    private byte[] Frame(Opcodes opcode, IMessage message) => opcode > Opcodes.StocCompressedMsgBegin
-        ? Frames.Write(opcode, WireLZCompressor.Compress(message.ToByteArray(), level: random.Next(2) == 0 ? 1 : 3))
-        : Frames.Write(opcode, message);
+    private static bool IsCompressed(Opcodes opcode) => opcode > Opcodes.StocCompressedMsgBegin;
+
+    /// <summary>The body as it travels: a compressed opcode's message in a block of level 1 or 3.</summary>
+    private byte[] BodyOf(Opcodes opcode, IMessage message) => IsCompressed(opcode)
+        ? WireLZCompressor.Compress(message.ToByteArray(), level: random.Next(2) == 0 ? 1 : 3)
+        : message.ToByteArray();
 
     /// <summary>Mostly small updates and custom messages, with one message in twenty a compressed batch of objects.</summary>
     private (Opcodes Opcode, IMessage Message) NextMessage(int index) => (index % 20) switch
@@ -169,4 +177,6 @@ public sealed class FrameDecodeBenchmark : Benchmark
         .Select(index => new SetAttrEntry { AttrIdx = index, AttrData = new() { IntVal = random.Next(200) } });
 
     private long NextId() => 5_000_000_000 + random.Next(10_000);
+
+    private readonly record struct Body(MessageParser Parser, byte[] Bytes, bool IsCompressed);
 }

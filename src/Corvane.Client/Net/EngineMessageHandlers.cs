@@ -146,12 +146,17 @@ internal static class EngineMessageHandlers
 
     private static void HandleRecordClear(ClearRecMsg msg) => OwnerOf(Required(msg.Rec))?.ClearRecord(msg.Rec.RecIndex);
 
-    private static void HandleServerCustom(ServerCustomMsg msg) => NetworkManager.CustomMessages.ExecuteCustom(msg);
+    private static void HandleServerCustom(ServerCustomMsg msg)
+    {
+        NetworkManager.CustomMessages.ExecuteCustom(msg);
+        NetworkManager.CustomMessages.HoldDeliveredBytes();
+    }
 
     private static void HandleBatchServerCustom(ServerBatchCustomMsg msg)
     {
         foreach (var entry in msg.ServerCustomMsgs)
-            HandleServerCustom(entry);
+            NetworkManager.CustomMessages.ExecuteCustom(entry);
+        NetworkManager.CustomMessages.HoldDeliveredBytes();
     }
 
     private static void HandleIdle(TimeChkMsg msg) => NetworkManager.SendTimeChkMsg();

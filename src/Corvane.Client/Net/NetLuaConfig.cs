@@ -31,6 +31,7 @@ public static class NetLuaConfig
         typeof(NetView),
         typeof(NetObjectUtil),
         typeof(MirrorLimits),
+        typeof(LinkLimits),
         typeof(GameEventTypes),
         typeof(NetObjectRecordChangeTypes),
         typeof(NetViewChangeTypes),

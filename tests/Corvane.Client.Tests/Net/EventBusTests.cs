@@ -79,6 +79,7 @@ public class EventBusTests : NetTest
         var message = new VarList();
         var events = Enumerable.Repeat(Event, 100).ToArray();
         var messages = Enumerable.Repeat<IMessage?>(message, 100).ToArray();
+        var sizes = new int[100];
         int delivered = 0;
         GameEventManager.RegisterEvent(Event, (_, args) => delivered += args is [var only] && only == message ? 1 : 0);
         long allocated = 0;
@@ -87,7 +88,7 @@ public class EventBusTests : NetTest
             OnWorker(() =>
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                GameEventManager.RaiseMessages(events, messages);
+                GameEventManager.RaiseMessages(events, messages, sizes);
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             }).Join();
             RunFrame();

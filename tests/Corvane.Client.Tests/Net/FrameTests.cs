@@ -104,6 +104,44 @@ public class FrameTests : NetTest
         Assert.NotEmpty(TakeErrors());
     }
 
+    [Theory]
+    [InlineData(0, 0, null)]
+    [InlineData(-1, 0, "LinkLimits.MaxFrameBytes")]
+    [InlineData(0, -1, "LinkLimits.MaxDecompressedBytes")]
+    public void A_frame_and_its_block_may_announce_their_limits_and_no_more(int frameSlack, int blockSlack, string? refusedBy)
+    {
+        byte[] frame = Frames.Write(Opcodes.StocCpCustom, Chatter);
+        LinkLimits.MaxFrameBytes = frame.Length - sizeof(int) + frameSlack;
+        LinkLimits.MaxDecompressedBytes = Chatter.CalculateSize() + blockSlack;
+        var events = Listen();
+
+        var error = Record.Exception(() => Feed(frame));
+
+        Assert.Equal(refusedBy is null ? 1 : 0, events.Count);
+        Assert.Equal(refusedBy, error is null ? null : Assert.IsType<InvalidDataException>(error).Message[^(refusedBy!.Length + 2)..^2]);
+    }
+
+    [Fact]
+    public void Buffers_grown_for_large_frames_are_let_go_by_the_next_ordinary_one()
+    {
+        var large = Custom(500, new string('x', 1 << 20));
+        byte[] stream =
+        [
+            .. Frames.Write(Opcodes.StocCustom, large),
+            .. Frames.Write(Opcodes.StocCpCustom, WireLZCompressor.Compress(large.ToByteArray(), 3)),
+            .. Hex("01000000 86"),
+        ];
+        var events = Listen();
+        long usual = adapter.BufferBytes;
+
+        foreach (byte[] chunk in stream.Chunk(4096))
+            Feed(chunk);
+
+        // Each buffer keeps at most 64 KiB once a frame has come that did not need more.
+        Assert.Equal([large, large, new TimeChkMsg()], events.Select(raised => raised.Argument));
+        Assert.InRange(adapter.BufferBytes, usual, 2 * (64 << 10));
+    }
+
     [Fact]
     public void Frames_are_written_with_length_and_opcode_and_only_for_client_messages()
     {

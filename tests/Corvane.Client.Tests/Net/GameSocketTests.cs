@@ -153,6 +153,78 @@ public class GameSocketTests : NetTest
         Assert.Single(Types, DisconnectedFromServer);
     }
 
+    public static TheoryData<string, byte[]> Oversized => new()
+    {
+        { "announces 2147483647 bytes, above the limit of 16777216 (LinkLimits.MaxFrameBytes)", Hex("FFFFFF7F 7C") },
+        {
+            "announces 16777217 bytes, above the limit of 16777216 (LinkLimits.MaxDecompressedBytes)",
+            Frames.Write(Opcodes.StocCpCustom, [.. Hex("07 00000000 01000001"), .. new byte[200_000]])
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized), DisableDiscoveryEnumeration = true)]
+    public void What_announces_more_than_its_limit_ends_the_link_before_memory_is_taken(string reason, byte[] start)
+    {
+        ConnectWith(socket.Connect);
+        byte[] stream = [.. start, .. new byte[64 << 20]];
+        long before = GC.GetTotalAllocatedBytes(precise: true);
+
+        _ = Peer.WriteAsync(stream).AsTask();
+        RunUntil(() => Types.Contains(DisconnectedFromServer));
+
+        Assert.InRange(GC.GetTotalAllocatedBytes(precise: true) - before, 0, 2 << 20);
+        Assert.Contains(reason, Assert.Single(TakeErrors()));
+    }
+
+    // Messages above 64 KiB wait for room before they are parsed, smaller ones after. Either way 64 MiB are sent, far more
+    // than the sockets' buffers hold.
+    [Theory]
+    [InlineData(16)]
+    [InlineData(100)]
+    public void A_server_faster_than_the_frames_is_held_back_and_nothing_is_lost_or_reordered(int kibibytes)
+    {
+        const int bound = 1 << 20;
+        int count = (64 << 10) / kibibytes;
+        LinkLimits.MaxWaitingBytes = bound;
+        NetObjectManager.CreateInstance();
+        NetworkManager.CreateInstance();
+        var run = new List<int>();
+        CustomMessageImplicitCallbackEx callback = (_, msg) => run.Add(msg.CustomArgs.Args[1].IntVal);
+        NetworkManager.RegisterServerCustom(500, callback);
+        ConnectWith(NetworkManager.Connect);
+        string text = new('x', kibibytes << 10);
+        var frames = Enumerable.Range(0, count).SelectMany(number => Frames.Write(Opcodes.StocCustom, Custom(500, number, text)));
+        byte[] stream = [.. frames];
+
+        // No frame runs: the socket fills the bus up to the bound and stops reading, and TCP stops the server.
+        var writing = Peer.WriteAsync(stream).AsTask();
+        Assert.True(SpinWait.SpinUntil(() => GameEventManager.WaitingProducers > 0, Patience));
+        Assert.InRange(GameEventManager.WaitingBytes, bound / 2, bound);
+        Assert.False(writing.IsCompleted);
+
+        // The custom messages keep counting while they wait for their turn, after the bus has handed them on.
+        NetworkManager.Instance!.Enabled = false;
+        RunFrames(3);
+        Assert.True(SpinWait.SpinUntil(() => GameEventManager.WaitingProducers > 0, Patience));
+        Assert.Equal((0, 0), (GameEventManager.WaitingCount, run.Count));
+        Assert.InRange(GameEventManager.WaitingBytes, bound / 2, bound);
+
+        NetworkManager.Instance.Enabled = true;
+        long mostWaiting = 0;
+        RunUntil(() =>
+        {
+            mostWaiting = Math.Max(mostWaiting, GameEventManager.WaitingBytes);
+            return run.Count == count;
+        });
+
+        Assert.Equal(Enumerable.Range(0, count), run);
+        Assert.InRange(mostWaiting, 0, bound);
+        Await(writing.ContinueWith(_ => 0));
+        Assert.True(writing.IsCompletedSuccessfully);
+        Assert.Equal(0, GameEventManager.WaitingBytes);
+    }
+
     [Fact]
     public void Frames_stay_whole_and_in_order_when_the_peer_reads_late()
     {

@@ -15,4 +15,12 @@ public class ProtocolScriptTests : LuaApp
     [Fact]
     public void Merging_nothing_is_still_allowed() =>
         Assert.Equal("Ada", Lua<string>("local p = RERuzavaDeverevu.PlayerInfo(); p.PlayerName = 'Ada'; p:MergeFrom(nil); return p.PlayerName"));
+
+    [Fact]
+    public void Scripts_raise_the_link_limits_and_none_goes_below_one_byte()
+    {
+        Assert.Equal(32 << 20, Lua<int>("local limits = Corvane.Net.LinkLimits; limits.MaxFrameBytes = 32 << 20; return limits.MaxFrameBytes"));
+        Assert.Contains("A limit must be at least 1 byte.", LuaError("Corvane.Net.LinkLimits.MaxWaitingBytes = 0"));
+        Assert.Equal(8 << 20, Corvane.Net.LinkLimits.MaxWaitingBytes);
+    }
 }

@@ -124,6 +124,36 @@ public class SchemaTests
         Assert.Throws<CodedOutputStream.OutOfSpaceException>(() => message.WriteTo(new CodedOutputStream(new byte[message.CalculateSize() - 1])));
     }
 
+    // Floats as their bits: 0x3FC00000 is 1.5, 0x80000000 is -0, 0x7FC00000 is NaN.
+    [Theory]
+    [InlineData(0x3FC0_0000, 0x3FC0_0000, true, 1_069_547_521)]
+    [InlineData(unchecked((int)0x8000_0000), 0, true, 1)]
+    [InlineData(0x7FC0_0000, 0x7FC0_0000, false, 2_143_289_345)]
+    [InlineData(0x3FC0_0000, 0x4020_0000, false, 1_069_547_521)]
+    [InlineData(unchecked((int)0xBFC0_0000), 0x3FC0_0000, false, -1_077_936_127)]
+    public void Interface_messages_compare_floats_as_numbers_and_hash_their_bits(int left, int right, bool equal, int hash)
+    {
+        var message = new ITOSChkImprestReqMsg { Cash = BitConverter.Int32BitsToSingle(left) };
+        var other = new ITOSChkImprestReqMsg { Cash = BitConverter.Int32BitsToSingle(right) };
+        var readBack = ITOSChkImprestReqMsg.Parser.ParseFrom(message.ToByteArray());
+
+        Assert.Equal(equal, message.Equals(other));
+        Assert.Equal(!float.IsNaN(message.Cash), message.Equals(readBack));
+        Assert.Equal(hash, message.GetHashCode());
+        if (equal)
+            Assert.Equal(message.GetHashCode(), other.GetHashCode());
+    }
+
+    [Fact]
+    public void Every_float_of_an_interface_message_counts_and_the_game_messages_keep_the_runtime_rule()
+    {
+        var order = new STOICreateOrderReqMsg { Cash = 1.5f, Showcash = 2.5f };
+
+        Assert.Equal(1 ^ 0x3FC0_0000 ^ 0x4020_0000, order.GetHashCode());
+        Assert.NotEqual(order, new STOICreateOrderReqMsg { Cash = 1.5f, Showcash = -2.5f });
+        Assert.NotEqual(new VarData { FloatVal = -0f }, new VarData { FloatVal = 0f });
+    }
+
     private static VarList Items(int count)
     {
         var list = new VarList();

@@ -56,6 +56,9 @@ public class WireLZTests
     [InlineData("0D 00 0F 02000080 61 00 00000000", "does not fit")]
     [InlineData("0D 00 0F 02000080 61 7E00", "does not fit")]
     [InlineData("08 00 01 00", "levels 1 and 3")]
+    [InlineData("04 08 04 68656C6C6F", "more than the 4 bytes it announces")]
+    [InlineData("05 00 03 00000080 61626364", "more than the 3 bytes it announces")]
+    [InlineData("05 00 0E 08000080 616263 704501 3031323334353637383939", "more than the 14 bytes it announces")]
     public void A_damaged_block_is_rejected_with_its_reason(string hex, string reason) =>
         Assert.Contains(reason, Record.Exception(() => Decode(Convert.FromHexString(hex.Replace(" ", ""))))?.Message);
 

@@ -4,7 +4,11 @@ using RERuzavaDeverevu;
 
 namespace Corvane.Net;
 
-/// <summary>Queues server custom messages and hands them to their callbacks, a few milliseconds' worth each frame.</summary>
+/// <summary>
+/// Queues server custom messages and hands them to their callbacks, a few milliseconds' worth each frame. The messages that
+/// wait here count against <see cref="LinkLimits.MaxWaitingBytes"/> as they did on the event bus, so a slow run holds the
+/// socket back rather than letting the queue grow.
+/// </summary>
 internal sealed class CustomMessageDispatcher
 {
     private const int FrameBudgetMilliseconds = 3;
@@ -14,6 +18,7 @@ internal sealed class CustomMessageDispatcher
     private readonly Queue<CustomMessageTask> serverCustomMsgTasks = new();
     private readonly Queue<CustomMessageTask> freeTasks = new();
     private readonly Stopwatch taskStopwatch = new();
+    private CustomMessageTask? lastQueued;
 
     /// <summary>How many message numbers have a list of argument-list callbacks.</summary>
     public int ArgumentListNumbers => eventMap.Count;
@@ -41,26 +46,57 @@ internal sealed class CustomMessageDispatcher
         task.msgType = number.IntVal;
         task.msg = msg;
         serverCustomMsgTasks.Enqueue(task);
+        lastQueued = task;
+    }
+
+    /// <summary>
+    /// Keeps the weight of the event being delivered, which queued one or more tasks, counted until the last of them has
+    /// run. Called once the whole message is queued, so that a message that fails halfway is counted by the bus alone.
+    /// </summary>
+    public void HoldDeliveredBytes()
+    {
+        if (lastQueued is null)
+            return;
+        lastQueued.heldBytes += GameEventManager.TakeOverDeliveredBytes();
+        lastQueued = null;
     }
 
     /// <summary>Runs at least one waiting message. A callback that throws ends the run, and its message is not run again.</summary>
     public void ExecuteServerCustom()
     {
         taskStopwatch.Restart();
-        for (int left = serverCustomMsgTasks.Count; left > 0; left--)
+        long handled = 0;
+        try
         {
-            var task = serverCustomMsgTasks.Dequeue();
-            var (msgType, msg) = (task.msgType, task.msg!);
-            task.msg = null;
-            freeTasks.Enqueue(task);
+            for (int left = serverCustomMsgTasks.Count; left > 0; left--)
+            {
+                var task = serverCustomMsgTasks.Dequeue();
+                var (msgType, msg) = (task.msgType, task.msg!);
+                handled += task.heldBytes;
+                Recycle(task);
 
-            InvokeAll(eventMap, msgType, msg);
-            InvokeAll(customEventMap, msgType, msg);
-            if (taskStopwatch.ElapsedMilliseconds > FrameBudgetMilliseconds)
-                break;
+                InvokeAll(eventMap, msgType, msg);
+                InvokeAll(customEventMap, msgType, msg);
+                if (taskStopwatch.ElapsedMilliseconds > FrameBudgetMilliseconds)
+                    break;
+            }
         }
+        finally
+        {
+            // Also when a callback failed: its message is spent.
+            taskStopwatch.Stop();
+            if (handled > 0)
+                GameEventManager.ReleaseBytes(handled);
+        }
+    }
 
-        taskStopwatch.Stop();
+    private void Recycle(CustomMessageTask task)
+    {
+        if (task == lastQueued)
+            lastQueued = null;
+        task.msg = null;
+        task.heldBytes = 0;
+        freeTasks.Enqueue(task);
     }
 
     private static List<CustomMessageCallback> ListOf(Dictionary<int, List<CustomMessageCallback>> map, int msgType)

@@ -14,6 +14,10 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     private const int DefaultQueuedCount = 100;
     private const int NoThread = 0;
 
+    // What a queued message weighs beyond its encoding: the objects that it was parsed into. Without it a flood of tiny
+    // messages, a few bytes each on the wire, would hold many times the bound in memory.
+    private const int MessageOverheadBytes = 256;
+
     private static readonly object eventLock = new();
 
     // The argument array of every queued message while its listeners run. Main thread only.
@@ -33,6 +37,14 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     // Lets a producer that is waiting for room learn that the application it was raising to has stopped.
     private static int stopCount;
 
+    // What the messages received and not yet handled weigh (see LinkLimits.MaxWaitingBytes), and how many producers wait
+    // for room. Under the lock.
+    private static long waitingBytes;
+    private static int waitingProducers;
+
+    // The weight of the queued message whose listeners are running, until one of them takes it over. Main thread only.
+    private static int deliveringBytes;
+
     static GameEventManager() => Application.Stopped += Reset;
 
     /// <summary>While false, every event is queued and none is delivered.</summary>
@@ -49,6 +61,26 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         {
             lock (eventLock)
                 return eventQueue.Count;
+        }
+    }
+
+    /// <summary>What the messages received and not yet handled weigh, in bytes.</summary>
+    internal static long WaitingBytes
+    {
+        get
+        {
+            lock (eventLock)
+                return waitingBytes;
+        }
+    }
+
+    /// <summary>How many threads wait for room: a socket that does so has stopped reading.</summary>
+    internal static int WaitingProducers
+    {
+        get
+        {
+            lock (eventLock)
+                return waitingProducers;
         }
     }
 
@@ -87,9 +119,11 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     /// <summary>
     /// Raises events whose one argument is a message, in order, under one lock when they are queued. Queued, a message
     /// reaches the listeners in an array of the bus's own that is valid during their call only: a listener keeps the
-    /// message, not the array.
+    /// message, not the array. The sizes are those of the messages' encodings: while what waits would weigh more than
+    /// <see cref="LinkLimits.MaxWaitingBytes"/>, the caller waits for room.
     /// </summary>
-    internal static void RaiseMessages(ReadOnlySpan<GameEventTypes> eventTypes, ReadOnlySpan<IMessage?> messages)
+    internal static void RaiseMessages(
+        ReadOnlySpan<GameEventTypes> eventTypes, ReadOnlySpan<IMessage?> messages, ReadOnlySpan<int> sizes)
     {
         if (OnMainThread && EnableEventFiring)
         {
@@ -102,7 +136,7 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         {
             for (int i = 0; i < eventTypes.Length; i++)
             {
-                if (!TryEnqueue(eventTypes[i], null, messages[i]))
+                if (!TryEnqueue(eventTypes[i], null, messages[i], sizes[i] + MessageOverheadBytes))
                     return;
             }
         }
@@ -119,6 +153,38 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
 
         QueueEvent(eventType, args, null);
         WaitQueue();
+    }
+
+    /// <summary>Waits until a message of this size could be queued from this thread. Returns at once on the main thread.</summary>
+    internal static void WaitForRoom(int size)
+    {
+        lock (eventLock)
+        {
+            int stopsBefore = stopCount;
+            while (!OnMainThread && !HasRoom(size + MessageOverheadBytes) && stopCount == stopsBefore)
+                WaitUnderLock();
+        }
+    }
+
+    /// <summary>
+    /// Called by a listener of a queued message that keeps the message waiting beyond its call: the message's weight stays
+    /// counted until the listener gives it back with <see cref="ReleaseBytes"/>. Main thread only.
+    /// </summary>
+    internal static int TakeOverDeliveredBytes()
+    {
+        int taken = deliveringBytes;
+        deliveringBytes = 0;
+        return taken;
+    }
+
+    /// <summary>Gives back the weight of messages taken over, once they have been handled.</summary>
+    internal static void ReleaseBytes(long bytes)
+    {
+        lock (eventLock)
+        {
+            waitingBytes = Math.Max(0, waitingBytes - bytes);
+            Monitor.PulseAll(eventLock);
+        }
     }
 
     protected override void InitManager()
@@ -178,26 +244,38 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     private static void QueueEvent(GameEventTypes eventType, object[]? args, object? message)
     {
         lock (eventLock)
-            TryEnqueue(eventType, args, message);
+            TryEnqueue(eventType, args, message, 0);
     }
 
     /// <summary>Under the lock: waits for room, then queues. False when the application stopped while it waited.</summary>
-    private static bool TryEnqueue(GameEventTypes eventType, object[]? args, object? message)
+    private static bool TryEnqueue(GameEventTypes eventType, object[]? args, object? message, int bytes)
     {
-        // The main thread may exceed the limit, since it would be waiting for itself.
+        // The main thread may exceed the limits, since it would be waiting for itself.
         int stopsBefore = stopCount;
-        while (eventQueue.Count >= QueuedCount && !OnMainThread)
+        while (!OnMainThread && !HasRoom(bytes))
         {
-            Monitor.Wait(eventLock);
+            WaitUnderLock();
             if (stopCount != stopsBefore)
                 return false;
         }
 
-        eventQueue.Enqueue(new GameEvent(eventType, args, message));
+        eventQueue.Enqueue(new GameEvent(eventType, args, message, bytes));
+        waitingBytes += bytes;
         if (eventQueue.Count == 1)
             Volatile.Write(ref hasIncoming, true);
         return true;
     }
+
+    private static void WaitUnderLock()
+    {
+        waitingProducers++;
+        Monitor.Wait(eventLock);
+        waitingProducers--;
+    }
+
+    /// <summary>Under the lock. A message heavier than the bound on its own waits until nothing else does.</summary>
+    private static bool HasRoom(int bytes) =>
+        eventQueue.Count < QueuedCount && (waitingBytes == 0 || waitingBytes + bytes <= LinkLimits.MaxWaitingBytes);
 
     private static void WaitQueue()
     {
@@ -215,8 +293,10 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
 
         // A record stays at the head until its listeners have returned, which is what WaitQueue relies on. Only this
         // thread changes the draining queue, and WaitQueue reads its size under the lock taken below.
+        long delivered = 0;
         while (EnableEventFiring && eventBackQueue.TryPeek(out var record))
         {
+            deliveringBytes = record.bytes;
             if (record.args != null)
             {
                 RaiseEventNow(record.eventType, record.args);
@@ -228,11 +308,12 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
                 lentArgs[0] = null;
             }
 
+            delivered += deliveringBytes;
+            deliveringBytes = 0;
             eventBackQueue.Dequeue();
         }
 
-        lock (eventLock)
-            Monitor.PulseAll(eventLock);
+        ReleaseBytes(delivered);
     }
 
     private static void Reset()
@@ -247,10 +328,12 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
             EnableEventFiring = true;
             QueuedCount = DefaultQueuedCount;
             stopCount++;
+            waitingBytes = 0;
+            deliveringBytes = 0;
             Monitor.PulseAll(eventLock);
         }
     }
 
-    /// <summary>One queued raise: its arguments, or when it has none, its one message.</summary>
-    private readonly record struct GameEvent(GameEventTypes eventType, object[]? args, object? message);
+    /// <summary>One queued raise: its arguments, or when it has none, its one message, and what it weighs.</summary>
+    private readonly record struct GameEvent(GameEventTypes eventType, object[]? args, object? message, int bytes);
 }

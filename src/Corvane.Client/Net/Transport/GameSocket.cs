@@ -268,6 +268,10 @@ public sealed class GameSocket
             case SocketException:
                 HostLog.Info(error.ToString());
                 break;
+            case InvalidDataException:
+                // The server's bytes broke the frame format or a limit; the message says which, in one line.
+                HostLog.Error($"The link to the server ends: {error.Message}");
+                break;
             default:
                 HostLog.Error(error.ToString());
                 break;

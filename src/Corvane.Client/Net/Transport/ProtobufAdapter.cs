@@ -18,13 +18,18 @@ public sealed class ProtobufAdapter : IProtocolAdapter
     private const int DEFAULT_RECV_BUF_SIZE = 4096;
     private const int MostPending = 64;
 
+    // A buffer that grew beyond this is let go after the first frame that did not need it, so that a run of large
+    // messages reuses it and the ordinary traffic after them does not keep its memory.
+    private const int KeptBufferBytes = 64 << 10;
+
     private readonly MessageParser?[] parsers = new MessageParser?[byte.MaxValue];
     private readonly Dictionary<Type, GameEventTypes> msg2event = [];
     private readonly WireLZ decompressor = new();
 
     // Grows with the bytes that arrive, never with the length that a header claims.
-    private readonly MemoryStream recvBuf = new(DEFAULT_RECV_BUF_SIZE);
+    private MemoryStream recvBuf = new(DEFAULT_RECV_BUF_SIZE);
     private byte[] decompressBuf = new byte[DEFAULT_RECV_BUF_SIZE];
+    private int decompressedLength;
     private byte msgID;
     private int? msgLen;
     private int msgRemain;
@@ -33,16 +38,20 @@ public sealed class ProtobufAdapter : IProtocolAdapter
     // The messages of the chunk in hand, queued together so that the bus's lock is taken once a chunk, not once a message.
     private readonly GameEventTypes[] pendingEvents = new GameEventTypes[MostPending];
     private readonly IMessage?[] pendingMessages = new IMessage?[MostPending];
+    private readonly int[] pendingSizes = new int[MostPending];
     private int pendingCount;
 
     public ProtobufAdapter() => InitMsgHandlers();
+
+    /// <summary>The memory that the reassembly and decompression buffers hold between frames.</summary>
+    internal long BufferBytes => recvBuf.Capacity + decompressBuf.Length;
 
     public void OnReceive(byte[] data, int offset, int length)
     {
         if (clearRequested)
         {
             clearRequested = false;
-            StartNextFrame();
+            StartNextFrame(letGo: true);
         }
 
         try
@@ -56,7 +65,7 @@ public sealed class ProtobufAdapter : IProtocolAdapter
                     return;
 
                 ParseMessage(body);
-                StartNextFrame();
+                StartNextFrame(letGo: false);
             }
         }
         finally
@@ -91,8 +100,14 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         }
     }
 
-    private void StartNextFrame()
+    /// <param name="letGo">Whether to give back grown buffers whatever the frame before needed.</param>
+    private void StartNextFrame(bool letGo)
     {
+        if (recvBuf.Capacity > KeptBufferBytes && (letGo || recvBuf.Length <= KeptBufferBytes))
+            recvBuf = new MemoryStream(DEFAULT_RECV_BUF_SIZE);
+        if (decompressBuf.Length > KeptBufferBytes && (letGo || decompressedLength <= KeptBufferBytes))
+            decompressBuf = new byte[DEFAULT_RECV_BUF_SIZE];
+        decompressedLength = 0;
         recvBuf.SetLength(0);
         msgLen = null;
         msgID = 0;
@@ -107,6 +122,10 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         int length = BinaryPrimitives.ReadInt32LittleEndian(header);
         if (length < 1)
             throw new InvalidDataException($"A frame from the server gives its length as {length}.");
+        if (length > LinkLimits.MaxFrameBytes)
+            throw new InvalidDataException(
+                $"A frame from the server announces {length} bytes, above the limit of {LinkLimits.MaxFrameBytes} " +
+                $"({nameof(LinkLimits)}.{nameof(LinkLimits.MaxFrameBytes)}).");
 
         msgLen = length;
         msgID = header[LengthSize];
@@ -133,11 +152,20 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         bool isComplete = whole.Length == missing;
         if (!isComplete || recvBuf.Length > 0)
         {
+            MakeRoom(whole.Length, (int)recvBuf.Length + missing);
             recvBuf.Write(whole);
             whole = recvBuf.GetBuffer().AsSpan(0, (int)recvBuf.Length);
         }
 
         return isComplete;
+    }
+
+    /// <summary>Doubles the receive buffer as bytes arrive, but never past the end of what is being gathered.</summary>
+    private void MakeRoom(int arriving, int gathering)
+    {
+        long needed = recvBuf.Length + arriving;
+        if (needed > recvBuf.Capacity)
+            recvBuf.Capacity = (int)Math.Min(Math.Max(2L * recvBuf.Capacity, needed), gathering);
     }
 
     private void ParseMessage(ReadOnlySpan<byte> body)
@@ -152,9 +180,16 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         if (msgID > (int)Opcodes.StocCompressedMsgBegin)
             body = Decompress(body);
 
+        // A large message waits for room before it is parsed, so that the socket does not hold its objects meanwhile.
+        if (body.Length > KeptBufferBytes)
+        {
+            RaisePending();
+            GameEventManager.WaitForRoom(body.Length);
+        }
+
         try
         {
-            DispatchMsg(parser.ParseFrom(body));
+            DispatchMsg(parser.ParseFrom(body), body.Length);
         }
         catch (Exception error)
         {
@@ -165,19 +200,25 @@ public sealed class ProtobufAdapter : IProtocolAdapter
     private ReadOnlySpan<byte> Decompress(ReadOnlySpan<byte> block)
     {
         int size = WireLZ.sizeDecompressed(block, 0);
+        if (size > LinkLimits.MaxDecompressedBytes)
+            throw new InvalidDataException(
+                $"A compressed frame from the server (opcode {msgID}) announces {size} bytes, above the limit of " +
+                $"{LinkLimits.MaxDecompressedBytes} ({nameof(LinkLimits)}.{nameof(LinkLimits.MaxDecompressedBytes)}).");
         if (size > decompressBuf.Length)
             decompressBuf = new byte[size];
+        decompressedLength = size;
         return decompressBuf.AsSpan(0, decompressor.decompress(block, 0, decompressBuf));
     }
 
-    private void DispatchMsg(IMessage msg)
+    /// <param name="size">The bytes of its encoding, which weigh against what may wait for the main thread.</param>
+    private void DispatchMsg(IMessage msg, int size)
     {
         if (!msg2event.TryGetValue(msg.GetType(), out var gameEvent))
             HostLog.Error($"Msg redirecting not defined {msg.GetType().Name}");
         else if (gameEvent is GameEventTypes.EngineDeclarePropertyTable or GameEventTypes.EngineDeclareRecordTable)
             RaiseSync(gameEvent, msg);
         else
-            Pend(gameEvent, msg);
+            Pend(gameEvent, msg, size);
     }
 
     private void RaiseSync(GameEventTypes gameEvent, IMessage msg)
@@ -186,9 +227,10 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         GameEventManager.RaiseEventSync(gameEvent, msg);
     }
 
-    private void Pend(GameEventTypes gameEvent, IMessage msg)
+    private void Pend(GameEventTypes gameEvent, IMessage msg, int size)
     {
         pendingEvents[pendingCount] = gameEvent;
+        pendingSizes[pendingCount] = size;
         pendingMessages[pendingCount++] = msg;
         if (pendingCount == MostPending)
             RaisePending();
@@ -199,7 +241,8 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         if (pendingCount == 0)
             return;
 
-        GameEventManager.RaiseMessages(pendingEvents.AsSpan(0, pendingCount), pendingMessages.AsSpan(0, pendingCount));
+        GameEventManager.RaiseMessages(
+            pendingEvents.AsSpan(0, pendingCount), pendingMessages.AsSpan(0, pendingCount), pendingSizes.AsSpan(0, pendingCount));
         pendingMessages.AsSpan(0, pendingCount).Clear();
         pendingCount = 0;
     }
