@@ -1,41 +1,47 @@
-using System.Text;
 using static System.Buffers.Binary.BinaryPrimitives;
 
 namespace Corvane.Content;
 
-/// <summary>Knows where the uncompressed entries of a ZIP archive lie, which neither PhysicsFS nor .NET will tell.</summary>
+/// <summary>
+/// A ZIP archive's central directory, read in one pass: every entry that it states, and where the uncompressed ones lie,
+/// which neither PhysicsFS nor .NET will tell.
+/// </summary>
 internal sealed class ZipDirectory
 {
-    private const int EndRecordSize = 22;
-    private const int Zip64LocatorSize = 20;
-    private const int Zip64EndRecordSize = 56;
-    private const int CentralHeaderSize = 46;
     private const int LocalHeaderSize = 30;
-    private const ushort Zip64FieldId = 1;
-    private const ushort EncryptedFlag = 1;
-    private const ushort StoredMethod = 0;
+    private const char FolderMark = '/';
 
     private readonly RangeReader archive;
+    private readonly List<PackageEntry> entries = [];
     private readonly Dictionary<string, (long HeaderOffset, long Size)> storedEntries = [];
 
-    /// <summary>True for an archive whose end record, where it belongs, lists no entries at all.</summary>
-    public bool IsEmpty { get; private set; }
-
-    /// <summary>A damaged directory gives the entries before the damage.</summary>
-    public ZipDirectory(RangeReader archive)
+    /// <summary>
+    /// Reads no more entries than the end record states, the count that the library reads too. A damaged directory gives
+    /// the entries before the damage, and says what it is.
+    /// </summary>
+    public ZipDirectory(RangeReader archive, ZipEndRecord end)
     {
         this.archive = archive;
         try
         {
-            ReadOnlySpan<byte> headers = ReadCentralDirectory();
-            while (headers.StartsWith("PK\x01\x02"u8))
-                headers = headers[ReadEntry(headers)..];
+            ReadOnlySpan<byte> headers = archive.ReadAt(end.DirectoryOffset, end.DirectorySize);
+            while (entries.Count < end.EntryCount && headers.Length > 0)
+                headers = headers[Record(new CentralHeader(headers))..];
+
+            Damage = end.Fault ?? Miscounted(end.EntryCount, headers.Length > 0);
         }
         catch (Exception error) when (IsDamage(error))
         {
             // The entries that are missing here can still be tried through the library, which reports its own errors.
+            Damage = $"its directory is damaged after {entries.Count} of the {end.EntryCount} entries that it states";
         }
     }
+
+    /// <summary>Each entry as the directory states it, in its order. A folder's name has no closing slash.</summary>
+    public IReadOnlyList<PackageEntry> Entries => entries;
+
+    /// <summary>Why another reader may find other entries than <see cref="Entries"/>; null when the directory is whole.</summary>
+    public string? Damage { get; }
 
     /// <summary>The entry's bytes, counted from the archive's start; null when it is absent, compressed or damaged.</summary>
     public (long Offset, long Length)? FindStored(string name)
@@ -59,64 +65,18 @@ internal sealed class ZipDirectory
 
     private static bool IsDamage(Exception error) => error is IOException or InvalidDataException or ArgumentOutOfRangeException;
 
-    /// <summary>The 64-bit values of an entry: one for each of its 32-bit fields that overflowed, in field order.</summary>
-    private static Queue<long> Zip64Values(ReadOnlySpan<byte> extraFields)
+    private string? Miscounted(long stated, bool bytesLeft) =>
+        entries.Count < stated ? $"its directory holds {entries.Count} of the {stated} entries that its end record states"
+        : bytesLeft ? $"its directory holds more than the {stated} entries that its end record states"
+        : null;
+
+    /// <summary>Keeps one entry and answers the length of its header.</summary>
+    private int Record(CentralHeader header)
     {
-        var values = new Queue<long>();
-        while (extraFields.Length >= 4)
-        {
-            var field = extraFields.Slice(4, ReadUInt16LittleEndian(extraFields[2..]));
-            for (int at = 0; ReadUInt16LittleEndian(extraFields) == Zip64FieldId && at + 8 <= field.Length; at += 8)
-                values.Enqueue(ReadInt64LittleEndian(field[at..]));
-            extraFields = extraFields[(4 + field.Length)..];
-        }
-
-        return values;
-    }
-
-    private byte[] ReadCentralDirectory()
-    {
-        // The end record is followed only by the archive's comment.
-        long tailLength = Math.Min(archive.Length, Zip64LocatorSize + EndRecordSize + ushort.MaxValue);
-        ReadOnlySpan<byte> tail = archive.ReadAt(archive.Length - tailLength, tailLength);
-        int end = tail.LastIndexOf("PK\x05\x06"u8);
-        if (end < 0)
-            throw new InvalidDataException("The file is not a ZIP archive.");
-
-        if (end >= Zip64LocatorSize && tail[(end - Zip64LocatorSize)..] is var locator && locator.StartsWith("PK\x06\x07"u8))
-        {
-            ReadOnlySpan<byte> record = archive.ReadAt(ReadInt64LittleEndian(locator[8..]), Zip64EndRecordSize);
-            return archive.ReadAt(position: ReadInt64LittleEndian(record[48..]), count: ReadInt64LittleEndian(record[40..]));
-        }
-
-        var endRecord = tail[end..];
-        long endPosition = archive.Length - tailLength + end;
-        IsEmpty = ReadUInt16LittleEndian(endRecord[8..]) == 0 && ReadUInt16LittleEndian(endRecord[10..]) == 0
-            && ReadUInt32LittleEndian(endRecord[12..]) == 0 && ReadUInt32LittleEndian(endRecord[16..]) == endPosition;
-        return archive.ReadAt(position: ReadUInt32LittleEndian(endRecord[16..]), count: ReadUInt32LittleEndian(endRecord[12..]));
-    }
-
-    /// <summary>Records one central header and returns its length.</summary>
-    private int ReadEntry(ReadOnlySpan<byte> header)
-    {
-        int flags = ReadUInt16LittleEndian(header[8..]);
-        int method = ReadUInt16LittleEndian(header[10..]);
-        int nameLength = ReadUInt16LittleEndian(header[28..]);
-        int extraLength = ReadUInt16LittleEndian(header[30..]);
-        int commentLength = ReadUInt16LittleEndian(header[32..]);
-
-        if (method == StoredMethod && (flags & EncryptedFlag) == 0)
-        {
-            var wide = Zip64Values(header.Slice(CentralHeaderSize + nameLength, extraLength));
-            long Widen(uint value) => value == uint.MaxValue && wide.Count > 0 ? wide.Dequeue() : value;
-
-            long size = Widen(ReadUInt32LittleEndian(header[24..]));
-            long storedSize = Widen(ReadUInt32LittleEndian(header[20..]));
-            long headerOffset = Widen(ReadUInt32LittleEndian(header[42..]));
-            if (size == storedSize && size >= 0)
-                storedEntries[Encoding.UTF8.GetString(header.Slice(CentralHeaderSize, nameLength))] = (headerOffset, size);
-        }
-
-        return CentralHeaderSize + nameLength + extraLength + commentLength;
+        bool isFolder = header.Name.EndsWith(FolderMark);
+        entries.Add(new(isFolder ? header.Name[..^1] : header.Name, isFolder, isFolder ? 0 : header.Size));
+        if (header.IsStored && header.Size == header.StoredSize && header.Size >= 0)
+            storedEntries[header.Name] = (header.HeaderOffset, header.Size);
+        return header.Length;
     }
 }
