@@ -6,7 +6,7 @@ namespace Corvane.Content;
 /// <summary>A small package that is downloaded whole and mounted in front of everything mounted before it.</summary>
 public static class SidePackage
 {
-    /// <summary>Mounts a package that the game's scripts chose. It may hold any name, but no more entries than such a package needs.</summary>
+    /// <summary>Mounts a package that the game's scripts chose: any name, but no more entries than such a package needs.</summary>
     public static bool Mount(string path) => Mount(path, SidePackageRule.ScriptChosen);
 
     /// <summary>
@@ -23,9 +23,10 @@ public static class SidePackage
 
     public static bool Unmount(string path) => path.Length > 0 && ResourceManager.Unmount(Path.GetFullPath(path), null);
 
-    /// <summary>True when a file lies at the path and the rule allows all that it holds; the next mount then takes it as judged.</summary>
+    /// <summary>True when a file lies at the path and the rule allows all that it holds; the next mount takes it as judged.</summary>
     public static bool IsAdmissible(string path, SidePackageRule rule) =>
-        File.Exists(path) && Path.GetFullPath(path) is var fullPath && PhysFS.Admit(fullPath, rule, fullPath, commit: () => { }) == null;
+        File.Exists(path) && Path.GetFullPath(path) is var fullPath
+        && PhysFS.Admit(fullPath, rule, fullPath, commit: () => { }) == null;
 
     /// <summary>
     /// Unmounts the file and replaces it, whole or not at all. A failure is logged and returned, and a package that was

@@ -34,7 +34,8 @@ public sealed class SidePackageRule : IPackageJudge
     private readonly string? ownFolder;
     private readonly bool ownsAnyName;
 
-    private SidePackageRule(string purpose, string? ownFile, string? ownFolder, long fileLimit, int entryLimit, bool ownsAnyName = false) =>
+    private SidePackageRule(
+        string purpose, string? ownFile, string? ownFolder, long fileLimit, int entryLimit, bool ownsAnyName = false) =>
         (this.purpose, this.ownFile, this.ownFolder, FileLimit, EntryLimit, this.ownsAnyName) =
         (purpose, ownFile, ownFolder, fileLimit, entryLimit, ownsAnyName);
 
@@ -76,13 +77,17 @@ public sealed class SidePackageRule : IPackageJudge
 
         int foreign = entries.ToList().FindIndex(entry => !Owns(entry.Name));
         if (foreign >= 0)
-            return $"{path}: a package for the {purpose} may hold only {OwnNames()}, not {EntryNames.Excerpt(FirstFileOf(entries, foreign))}";
+        {
+            string first = EntryNames.Excerpt(FirstFileOf(entries, foreign));
+            return $"{path}: a package for the {purpose} may hold only {OwnNames()}, not {first}";
+        }
 
         return entries.FirstOrDefault(entry => !entry.IsFolder && (entry.Size < 0 || entry.Size > FileLimit)) switch
         {
             { Name: null } => null,
             { Size: < 0 } unknown => $"{path}: the size of {EntryNames.Excerpt(unknown.Name)} can't be read",
-            var large => $"{path}: {EntryNames.Excerpt(large.Name)} holds {large.Size} bytes, above the {purpose}'s limit of {FileLimit}",
+            var large =>
+                $"{path}: {EntryNames.Excerpt(large.Name)} holds {large.Size} bytes, above the {purpose}'s limit of {FileLimit}",
         };
     }
 

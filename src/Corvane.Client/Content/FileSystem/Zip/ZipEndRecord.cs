@@ -8,7 +8,8 @@ namespace Corvane.Content;
 /// </summary>
 /// <param name="DirectoryEnd">Where the directory must end: at the ZIP64 end record if there is one, else at the end record.</param>
 /// <param name="Fault">Why another reader might find a different directory than the one stated; null for a plain archive.</param>
-internal readonly record struct ZipEndRecord(long EntryCount, long DirectoryOffset, long DirectorySize, long DirectoryEnd, string? Fault)
+internal readonly record struct ZipEndRecord(
+    long EntryCount, long DirectoryOffset, long DirectorySize, long DirectoryEnd, string? Fault)
 {
     private const int EndRecordSize = 22;
     private const int Zip64LocatorSize = 20;
