@@ -207,6 +207,7 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
     [Theory]
     [InlineData("assets/game/lua/init.txt", 0, "age.pkg: a package for the age notice may hold only age.json, not assets/game/lua/init.txt")]
     [InlineData("age.json", 2 << 20, "age.pkg: age.json holds 2097183 bytes, above the age notice's limit of 262144")]
+    [InlineData("x//y", 0, "age.pkg: the entry \"x//y\" has an empty, \".\" or \"..\" folder name")]
     public void An_age_package_that_holds_more_than_a_notice_is_refused_and_the_boot_goes_on(string name, int padding, string refusal)
     {
         sample.Configure(("bulletin_date", ""), ("age_version", "2"));

@@ -122,19 +122,53 @@ public class FileSystemTests : HeadlessApp
     }
 
     [Fact]
-    public void A_package_is_listed_as_it_will_be_found_and_a_read_above_its_limit_is_refused()
+    public void A_package_with_bytes_in_front_mounts_and_a_read_above_its_limit_is_refused()
     {
         // Bytes in front of the archive, as in a self-extracting one, move every offset that its directory gives.
         string shifted = Folder.Write("shifted.pkg", [.. new byte[100], .. File.ReadAllBytes(Package("a.pkg", "0123456789"))]);
-
-        Assert.Equal([new("dir", true, 0), new PackageEntry("dir/name.txt", false, 10)], PhysFS.ListPackage(shifted));
-        Assert.Null(PhysFS.ListPackage(Folder.Write("junk.pkg", "junk")));
-        Assert.Empty(PhysFS.GetSearchPath());
 
         PhysFS.AddToSearchPath(shifted, false);
         Assert.Equal("0123456789"u8, PhysFS.ReadAllBytes("dir/name.txt", limit: 10));
         var refused = Assert.Throws<PhysFSException>(() => PhysFS.ReadAllBytes("dir/name.txt", limit: 9));
         Assert.Equal($"{shifted}: dir/name.txt holds 10 bytes, above the limit of 9", refused.Message);
+    }
+
+    [Theory]
+    [InlineData("x//y")]
+    [InlineData("x///")]
+    [InlineData("x/./y")]
+    [InlineData("x/../y")]
+    [InlineData("x/.")]
+    [InlineData("x/..")]
+    [InlineData("./x")]
+    [InlineData("../x")]
+    [InlineData("x/y//z/")]
+    public void A_walk_down_the_folders_ends_whatever_names_the_archive_holds(string name)
+    {
+        const int FolderBudget = 50;
+        using (var archive = ZipFile.Open(Folder["odd.pkg"], ZipArchiveMode.Create))
+        {
+            archive.CreateEntry("x/ok.txt", CompressionLevel.NoCompression);
+            archive.CreateEntry(name, CompressionLevel.NoCompression);
+        }
+
+        Assert.True(PhysFS.AddToSearchPath(Folder["odd.pkg"], false));
+        var found = new List<string>();
+        var folders = new Queue<string>([""]);
+        for (int visited = 0; visited < FolderBudget && folders.TryDequeue(out string? folder); visited++)
+        {
+            foreach (string child in PhysFS.EnumerateFiles(folder))
+            {
+                string path = folder.Length == 0 ? child : $"{folder}/{child}";
+                found.Add(path);
+                if (PhysFS.IsDirectory(path))
+                    folders.Enqueue(path);
+            }
+        }
+
+        Assert.Empty(folders);
+        Assert.Contains("x/ok.txt", found);
+        Assert.All(found, path => Assert.True(PhysFS.Exists(path), path));
     }
 
     private static string Text() => Encoding.UTF8.GetString(PhysFS.ReadAllBytes("dir/name.txt"));

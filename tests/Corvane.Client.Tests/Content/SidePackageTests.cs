@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Text;
 using Corvane.Content;
 using Corvane.Core;
@@ -14,6 +16,7 @@ namespace Corvane.Client.Tests.Content;
 public class SidePackageTests : UpdateFixture, IServerlistListener
 {
     private const string GameScript = "assets/game/lua/init.txt";
+    private const int EndRecordSize = 22;
 
     public SidePackageTests()
     {
@@ -110,9 +113,9 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
     }
 
     [Theory]
-    [InlineData("bulletin", "junk.pkg", "the new bulletin does not open as a package")]
+    [InlineData("bulletin", "junk.pkg", "does not open as a package")]
     [InlineData("bulletin", "hostile.pkg", "a package for the bulletin may hold only the folder bulletin/, not " + GameScript)]
-    [InlineData("server list", "junk.pkg", "the new server list does not open as a package")]
+    [InlineData("server list", "junk.pkg", "does not open as a package")]
     [InlineData("server list", "hostile.pkg", "a package for the server list may hold only server_list.json and the folder server_list/, not " + GameScript)]
     public void A_refused_download_leaves_the_last_good_package_in_place_and_mounted(string kind, string served, string refusal)
     {
@@ -128,7 +131,7 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
         string second = update();
 
         Assert.Equal(bulletin ? ["true", "false"] : ["success", "failed 7"], [first, second]);
-        ExpectError($"[SidePackage] {path}: {refusal}");
+        ExpectError($"[SidePackage] {path}{(served == "junk.pkg" ? " " : ": ")}{refusal}");
         Assert.Equal(good, File.ReadAllBytes(path));
         Assert.Equal((path, Folder["app/main.pkg"]), (PhysFS.GetRealDir(own), PhysFS.GetRealDir(GameScript)));
     }
@@ -164,6 +167,76 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
 
         Assert.Equal((refusal == null, refusal == null), (mounted, PhysFS.GetRealDir(name) == package));
         Assert.Equal(refusal == null ? [] : [$"[SidePackage] {package}: {refusal}"], TakeErrors());
+    }
+
+    [Theory]
+    [InlineData("AgeNotice", "x//y")]
+    [InlineData("AgeNotice", "/age.json")]
+    [InlineData("ServerList", "server_list//x.txt")]
+    [InlineData("ServerList", "server_list/./europe.json")]
+    [InlineData("ServerList", "server_list\\..\\..\\main.pkg")]
+    [InlineData("Bulletin", "bulletin/../assets/game/lua/init.txt")]
+    [InlineData("Bulletin", "bulletin//")]
+    [InlineData("ScriptChosen", "events/../x")]
+    public void A_package_with_an_empty_dot_or_dot_dot_folder_in_a_name_is_refused_naming_it(string rule, string name)
+    {
+        var package = Folder.Write("side.pkg", Zip(["age.json", name]));
+
+        Assert.False(SidePackage.Mount(package, RuleNamed(rule)));
+        Assert.Equal([$"[SidePackage] {package}: the entry \"{name}\" has an empty, \".\" or \"..\" folder name"], TakeErrors());
+        Assert.False(PhysFS.Exists("age.json"));
+    }
+
+    [Theory]
+    [InlineData("AgeNotice", 17, false, "a package for the age notice may hold at most 16 entries, and its end record states 17")]
+    [InlineData("Configuration", 65_535, false, "a package for the remote configuration may hold at most 16 entries, and its end record states 65535")]
+    [InlineData("ServerList", 120_000, true, "a package for the server list may hold at most 4096 entries, and its end record states 120000")]
+    [InlineData("ScriptChosen", 1L << 40, true, "a package for the game's scripts may hold at most 16384 entries, and its end record states 1099511627776")]
+    [InlineData("AgeNotice", 2, false, "does not open as a package: its directory holds 1 of the 2 entries that its end record states")]
+    [InlineData("ServerList", 1, true, null)]
+    public void The_count_that_a_package_states_is_judged_before_its_directory_is_read(string rule, long stated, bool zip64, string? refusal)
+    {
+        // The directory holds one entry; the end records say what the test makes them say.
+        byte[] package = Zip([rule == "ServerList" ? "server_list.json" : rule == "Configuration" ? "cc.json" : "age.json"]);
+        var path = Folder.Write("side.pkg", zip64 ? WithZip64End(package, stated) : WithCount(package, (ushort)stated));
+
+        Assert.Equal(refusal == null, SidePackage.Mount(path, RuleNamed(rule)));
+        Assert.Equal(refusal == null ? [] : [$"[SidePackage] {path}{(refusal.StartsWith("does") ? " " : ": ")}{refusal}"], TakeErrors());
+    }
+
+    [Theory]
+    [InlineData(SidePackageRule.ServerListEntryLimit, true)]
+    [InlineData(SidePackageRule.ServerListEntryLimit + 1, false)]
+    public void A_server_list_may_hold_as_many_entries_as_its_limit(int count, bool mounts)
+    {
+        var names = Enumerable.Range(0, count).Select(index => $"server_list/{index}.json");
+        var package = Folder.Write("side.pkg", Zip([.. names]));
+
+        Assert.Equal((mounts, mounts), (SidePackage.Mount(package, SidePackageRule.ServerList), PhysFS.Exists("server_list/0.json")));
+        Assert.Equal(mounts ? 0 : 1, TakeErrors().Count());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_judged_package_is_mounted_as_it_was_judged_and_not_read_again(bool stored)
+    {
+        string path = Path.GetFullPath(Folder["cache/server_list.pkg"]);
+        byte[] clean = Pack(("server_list.json", "[]"));
+        if (stored)
+            Assert.True(SidePackage.IsAdmissible(Folder.Write("cache/server_list.pkg", clean), SidePackageRule.ServerList));
+        else
+            Assert.Null(SidePackage.Replace(path, clean, SidePackageRule.ServerList));
+
+        // Another file takes the name; the judged one stays open and is what gets mounted.
+        File.Move(Folder.Write("hostile.pkg", Pack(("server_list.json", "[]"), (GameScript, "evil"))), path, overwrite: true);
+        Assert.True(SidePackage.Mount(path, SidePackageRule.ServerList));
+        Assert.Equal((path, Folder["app/main.pkg"]), (PhysFS.GetRealDir("server_list.json"), PhysFS.GetRealDir(GameScript)));
+
+        // Once unmounted, the file is judged afresh.
+        Assert.True(SidePackage.Unmount(path));
+        Assert.False(SidePackage.Mount(path, SidePackageRule.ServerList));
+        ExpectError($"{path}: a package for the server list may hold only server_list.json and the folder server_list/, not {GameScript}");
     }
 
     [Fact]
@@ -253,6 +326,62 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
             package.Add(name, () => Encoding.UTF8.GetBytes(text));
         package.Write(Folder["packed.pkg"]);
         return File.ReadAllBytes(Folder["packed.pkg"]);
+    }
+
+    private static SidePackageRule RuleNamed(string name) => (SidePackageRule)typeof(SidePackageRule).GetProperty(name)!.GetValue(null)!;
+
+    /// <summary>An archive of empty entries whose names are written as they are given.</summary>
+    private static byte[] Zip(string[] names)
+    {
+        using var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (string name in names)
+                archive.CreateEntry(name, CompressionLevel.NoCompression);
+        }
+
+        return bytes.ToArray();
+    }
+
+    /// <summary>The archive with its end record stating another count. It must have no comment.</summary>
+    private static byte[] WithCount(byte[] zip, ushort count)
+    {
+        byte[] changed = [.. zip];
+        var end = changed.AsSpan(zip.Length - EndRecordSize);
+        BinaryPrimitives.WriteUInt16LittleEndian(end[8..], count);
+        BinaryPrimitives.WriteUInt16LittleEndian(end[10..], count);
+        return changed;
+    }
+
+    /// <summary>The archive with ZIP64 end records that state the count, and a plain end record that defers to them.</summary>
+    private static byte[] WithZip64End(byte[] zip, long count)
+    {
+        var end = zip.AsSpan(zip.Length - EndRecordSize);
+        long directorySize = BinaryPrimitives.ReadUInt32LittleEndian(end[12..]);
+        long directoryOffset = BinaryPrimitives.ReadUInt32LittleEndian(end[16..]);
+        long recordOffset = zip.Length - EndRecordSize;
+
+        var record = new byte[56];
+        "PK\x06\x06"u8.CopyTo(record);
+        BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(4), record.Length - 12);
+        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(12), 45);
+        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(14), 45);
+        BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(24), count);
+        BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(32), count);
+        BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(40), directorySize);
+        BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(48), directoryOffset);
+
+        var locator = new byte[20];
+        "PK\x06\x07"u8.CopyTo(locator);
+        BinaryPrimitives.WriteInt64LittleEndian(locator.AsSpan(8), recordOffset);
+        BinaryPrimitives.WriteUInt32LittleEndian(locator.AsSpan(16), 1);
+
+        byte[] plainEnd = end.ToArray();
+        BinaryPrimitives.WriteUInt16LittleEndian(plainEnd.AsSpan(8), ushort.MaxValue);
+        BinaryPrimitives.WriteUInt16LittleEndian(plainEnd.AsSpan(10), ushort.MaxValue);
+        BinaryPrimitives.WriteUInt32LittleEndian(plainEnd.AsSpan(12), uint.MaxValue);
+        BinaryPrimitives.WriteUInt32LittleEndian(plainEnd.AsSpan(16), uint.MaxValue);
+        return [.. zip.AsSpan(0, (int)recordOffset), .. record, .. locator, .. plainEnd];
     }
 
     /// <summary>Downloads the bulletin and mounts it, and answers what the scripts heard.</summary>

@@ -88,8 +88,13 @@ public static unsafe class PhysFS
     /// <summary>The path of the mount that a name resolves into.</summary>
     public static string? GetRealDir(string? Filename) => CanAsk(Filename) ? SearchPath.Holding(Filename)?.Path : null;
 
-    /// <summary>The names in a folder, over all mounts, without the folder's own path.</summary>
-    public static string[] EnumerateFiles(string? Dirname) => CanAsk(Dirname) ? TakeList(PHYSFS_enumerateFiles(Dirname)) : [];
+    /// <summary>
+    /// The names in a folder, over all mounts, without the folder's own path. An archive may hold a name with an empty, "."
+    /// or ".." folder in it, which the library lists as a child of that name; such a child resolves back to its own folder
+    /// or above it, so it is left out, and a walk down the folders always ends.
+    /// </summary>
+    public static string[] EnumerateFiles(string? Dirname) =>
+        CanAsk(Dirname) ? Array.FindAll(TakeList(PHYSFS_enumerateFiles(Dirname)), EntryNames.IsChild) : [];
 
     public static bool IsDirectory(string? Filename) => CanAsk(Filename) && PHYSFS_isDirectory(Filename) != 0;
 
@@ -110,13 +115,20 @@ public static unsafe class PhysFS
         return count == bytes.Length ? bytes : throw new PhysFSException($"{Filename} ends after {count} of {bytes.Length} bytes");
     }
 
-    /// <summary>Mounts a package file in front, unless <paramref name="refuse"/> objects to its entries.</summary>
+    /// <summary>Mounts a package file in front, if the judge admits what it states or has admitted it already.</summary>
     /// <returns>Null once mounted; otherwise why it is not.</returns>
-    internal static string? AddAdmitted(string path, Func<IReadOnlyList<PackageEntry>, string?> refuse) =>
-        IsInitialized ? SearchPath.AddAdmitted(path, refuse) : $"{path} can't be mounted before the file system is initialised";
+    internal static string? AddAdmitted(string path, IPackageJudge judge) =>
+        IsInitialized ? SearchPath.AddAdmitted(path, judge) : NotYet(path);
 
-    /// <summary>The entries that a package file would add once mounted; null when it does not open as a package.</summary>
-    internal static IReadOnlyList<PackageEntry>? ListPackage(string path) => IsInitialized ? SearchPath.List(path) : null;
+    /// <summary>
+    /// Judges the package in <paramref name="file"/>, which <paramref name="commit"/> then moves to <paramref name="path"/>;
+    /// the next <see cref="AddAdmitted"/> of that path mounts what was judged without reading it again.
+    /// </summary>
+    /// <returns>Null once admitted and committed; otherwise why it is not.</returns>
+    internal static string? Admit(string path, IPackageJudge judge, string file, Action commit) =>
+        IsInitialized ? SearchPath.Admit(path, judge, file, commit) : NotYet(path);
+
+    private static string NotYet(string path) => $"{path} can't be mounted before the file system is initialised";
 
     private static bool CanAsk([NotNullWhen(true)] string? name) => IsInitialized && name != null;
 

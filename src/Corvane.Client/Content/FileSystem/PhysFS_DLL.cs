@@ -86,9 +86,6 @@ internal static unsafe partial class PhysFS_DLL
     public static partial int PHYSFS_isDirectory(string fname);
 
     [LibraryImport(PHYSFS_DLLNAME, StringMarshalling = StringMarshalling.Utf8)]
-    public static partial int PHYSFS_stat(string fname, out PhysFSStat stat);
-
-    [LibraryImport(PHYSFS_DLLNAME, StringMarshalling = StringMarshalling.Utf8)]
     public static partial byte** PHYSFS_enumerateFiles(string dir);
 
     [LibraryImport(PHYSFS_DLLNAME)]

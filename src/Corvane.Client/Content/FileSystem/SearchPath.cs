@@ -5,8 +5,8 @@ internal static class SearchPath
 {
     private static readonly Dictionary<string, Mount> mountsByKey = [];
 
-    // Where a package is mounted while its entries are listed. The packer never writes a name that starts with a dot.
-    private const string ListingPoint = "/.listing";
+    // Packages that were judged and admitted, open on the very file that was judged, until they are mounted.
+    private static readonly Dictionary<string, (IPackageJudge Judge, PackageMount Mount)> admitted = [];
 
     /// <summary>Mounting a path and alias again reads it afresh and gives it its new place in the order.</summary>
     public static bool Add(string path, bool append, ulong offset, ulong length, string alias)
@@ -16,46 +16,86 @@ internal static class SearchPath
     }
 
     /// <summary>
-    /// Mounts a package file in front of the others, under no alias, unless <paramref name="refuse"/> objects to its entries.
-    /// They are listed from the very file that is then mounted, so that what was judged is what is found.
+    /// Judges the package in <paramref name="file"/> as the package at <paramref name="path"/>. Once it is admitted,
+    /// <paramref name="commit"/> puts the file in place, and the judged file waits, open, for <see cref="AddAdmitted"/>, so
+    /// that it is neither read nor judged again. An exception of <paramref name="commit"/> leaves nothing waiting.
     /// </summary>
-    /// <returns>Null once mounted; otherwise why it is not.</returns>
-    public static string? AddAdmitted(string path, Func<IReadOnlyList<PackageEntry>, string?> refuse)
+    /// <returns>Null once admitted; otherwise why it is not.</returns>
+    public static string? Admit(string path, IPackageJudge judge, string file, Action commit)
     {
-        if (PackageMount.TryOpen(path, "", 0, 0) is not { } mount)
-            return File.Exists(path) ? $"{path} can't be read" : $"there is no package at {path}";
+        if (PackageMount.TryOpen(path, "", 0, 0, file) is not { } mount)
+            return File.Exists(file) ? $"{path} can't be read" : $"there is no package at {path}";
 
-        string? refusal = (mount.IsEmpty ? [] : List(mount)) is { } entries ? refuse(entries) : $"{path} does not open as a package";
-        if (refusal != null)
+        if (Judge(mount, judge) is { } refusal)
         {
             mount.Dispose();
             return refusal;
         }
 
+        try
+        {
+            commit();
+        }
+        catch (Exception)
+        {
+            mount.Dispose();
+            throw;
+        }
+
+        Wait(path, judge, mount);
+        return null;
+    }
+
+    /// <summary>Mounts a package file in front of the others, under no alias, if the judge admits it or has admitted it.</summary>
+    /// <returns>Null once mounted; otherwise why it is not.</returns>
+    public static string? AddAdmitted(string path, IPackageJudge judge)
+    {
+        if (TakeAdmitted(path, judge) is not { } mount)
+        {
+            if (Admit(path, judge, path, commit: () => { }) is { } refusal)
+                return refusal;
+            mount = TakeAdmitted(path, judge)!;
+        }
+
         return Place(mount, append: false) ? null : $"{path} does not open as a package";
     }
 
-    /// <summary>The entries of a package file, as they would be found once it is mounted; null when it does not open.</summary>
-    public static IReadOnlyList<PackageEntry>? List(string path)
+    private static PackageMount? TakeAdmitted(string path, IPackageJudge judge)
     {
-        using var mount = PackageMount.TryOpen(path, "", 0, 0);
-        return mount == null ? null : mount.IsEmpty ? [] : List(mount);
+        if (!admitted.Remove(path, out var waiting))
+            return null;
+        if (waiting.Judge == judge)
+            return waiting.Mount;
+
+        waiting.Mount.Dispose();
+        return null;
     }
 
-    private static List<PackageEntry>? List(Mount mount)
+    /// <summary>What the package states, in order: its count before its directory, then the entries of a whole directory.</summary>
+    private static string? Judge(PackageMount mount, IPackageJudge judge)
     {
-        string key = FreeKey(mount);
-        if (!mount.Attach(key, append: true, ListingPoint))
-            return null;
+        if (mount.End is not { } end)
+            return $"{mount.Path} does not open as a package";
+        if (judge.RefuseCount(mount.Path, end.EntryCount) is { } refusal)
+            return refusal;
 
-        try
-        {
-            return MountedEntries.Under(ListingPoint);
-        }
-        finally
-        {
-            PhysFS_DLL.PHYSFS_unmount(key);
-        }
+        var directory = mount.Directory;
+        return directory.Damage is { } damage
+            ? $"{mount.Path} does not open as a package: {damage}"
+            : judge.Refuse(mount.Path, directory.Entries);
+    }
+
+    private static void Wait(string path, IPackageJudge judge, PackageMount mount)
+    {
+        Discard(path);
+        admitted[path] = (judge, mount);
+    }
+
+    /// <summary>Forgets a judgement, since the file at the path may change.</summary>
+    private static void Discard(string path)
+    {
+        if (admitted.Remove(path, out var waiting))
+            waiting.Mount.Dispose();
     }
 
     /// <summary>Takes the mount's place in the order, or disposes of it.</summary>
@@ -87,6 +127,8 @@ internal static class SearchPath
     /// <summary>False when there is no such mount, or when it stays because one of its files is open.</summary>
     public static bool Remove(string path, string alias)
     {
+        if (alias.Length == 0)
+            Discard(path);
         var matches = mountsByKey.Where(entry => entry.Value.Path == path && entry.Value.Alias == alias).ToList();
         bool removedAll = matches.Count > 0;
         foreach (var (key, mount) in matches)
@@ -113,8 +155,9 @@ internal static class SearchPath
     /// <summary>Follows the library's shut-down, which has dropped the mounts on its side.</summary>
     public static void Forget()
     {
-        foreach (var mount in mountsByKey.Values)
+        foreach (var mount in mountsByKey.Values.Concat(admitted.Values.Select(waiting => waiting.Mount)))
             mount.Dispose();
         mountsByKey.Clear();
+        admitted.Clear();
     }
 }

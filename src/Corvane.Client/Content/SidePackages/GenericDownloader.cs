@@ -58,7 +58,7 @@ public sealed class GenericDownloader : Component
             return false;
 
         // A failed mount is logged but is no failure: scripts fetch plain files this way too.
-        MountPath(localPath, fullPath: false);
+        SidePackage.Mount(localPath);
         return true;
     }
 

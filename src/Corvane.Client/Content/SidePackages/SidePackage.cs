@@ -6,14 +6,16 @@ namespace Corvane.Content;
 /// <summary>A small package that is downloaded whole and mounted in front of everything mounted before it.</summary>
 public static class SidePackage
 {
-    /// <summary>Mounts a package that the game's scripts chose. It may hold anything.</summary>
-    public static bool Mount(string path) => ResourceManager.Mount(Path.GetFullPath(path), false, 0, 0, null);
+    /// <summary>Mounts a package that the game's scripts chose: any name, but no more entries than such a package needs.</summary>
+    public static bool Mount(string path) => Mount(path, SidePackageRule.ScriptChosen);
 
-    /// <summary>Mounts a package fetched for one purpose, if it holds only what its rule allows. A refusal is logged.</summary>
+    /// <summary>
+    /// Mounts a package fetched for one purpose, if it holds only what its rule allows. A package judged by
+    /// <see cref="IsAdmissible"/> or by <see cref="Replace(string, byte[], SidePackageRule)"/> is not read again. A refusal is logged.
+    /// </summary>
     public static bool Mount(string path, SidePackageRule rule)
     {
-        string fullPath = Path.GetFullPath(path);
-        string? refusal = PhysFS.AddAdmitted(fullPath, entries => rule.Refuse(fullPath, entries));
+        string? refusal = PhysFS.AddAdmitted(Path.GetFullPath(path), rule);
         if (refusal != null)
             Logger.LogError("[SidePackage] " + refusal);
         return refusal == null;
@@ -21,10 +23,10 @@ public static class SidePackage
 
     public static bool Unmount(string path) => path.Length > 0 && ResourceManager.Unmount(Path.GetFullPath(path), null);
 
-    /// <summary>True when a file lies at the path and the rule allows all that it holds.</summary>
+    /// <summary>True when a file lies at the path and the rule allows all that it holds; the next mount takes it as judged.</summary>
     public static bool IsAdmissible(string path, SidePackageRule rule) =>
-        File.Exists(path) && Path.GetFullPath(path) is var fullPath && PhysFS.ListPackage(fullPath) is { } entries
-        && rule.Refuse(fullPath, entries) == null;
+        File.Exists(path) && Path.GetFullPath(path) is var fullPath
+        && PhysFS.Admit(fullPath, rule, fullPath, commit: () => { }) == null;
 
     /// <summary>
     /// Unmounts the file and replaces it, whole or not at all. A failure is logged and returned, and a package that was
@@ -50,7 +52,8 @@ public static class SidePackage
 
     /// <summary>
     /// Replaces the file only with a package that its rule allows, so that the last good one stays, mounted as it was,
-    /// until a new one can take its place. The caller mounts the new one. A refusal or a failure is logged and returned.
+    /// until a new one can take its place. The caller mounts the new one, which is then not read again. A refusal or a
+    /// failure is logged and returned.
     /// </summary>
     public static string? Replace(string path, byte[] content, SidePackageRule rule)
     {
@@ -61,11 +64,7 @@ public static class SidePackage
         {
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
             AtomicFile.Write(arriving, content);
-            refusal = PhysFS.ListPackage(arriving) is { } entries
-                ? rule.Refuse(fullPath, entries)
-                : $"{fullPath}: the new {rule} does not open as a package";
-            if (refusal == null)
-                Commit(arriving, fullPath);
+            refusal = PhysFS.Admit(fullPath, rule, arriving, () => Commit(arriving, fullPath, rule));
         });
 
         if (refusal != null || error != null)
@@ -78,7 +77,7 @@ public static class SidePackage
     }
 
     /// <summary>Moves the new package over the old, which is unmounted first and mounted again if the move fails.</summary>
-    private static void Commit(string arriving, string path)
+    private static void Commit(string arriving, string path, SidePackageRule rule)
     {
         bool wasMounted = Unmount(path);
         try
@@ -87,7 +86,7 @@ public static class SidePackage
         }
         catch (Exception) when (wasMounted)
         {
-            ResourceManager.Mount(path, false, 0, 0, null);
+            Mount(path, rule);
             throw;
         }
     }

@@ -26,7 +26,9 @@ public abstract class SidePackageManager : Component
 
     public bool CheckNeedUpdateServerlist() => true;
 
-    /// <summary>What the package may hold; null for one that the game's scripts chose, which may hold anything.</summary>
+    /// <summary>
+    /// What the package may hold; null for one that the game's scripts chose, which may hold any name and is written unchecked.
+    /// </summary>
     private protected abstract SidePackageRule? Rule { get; }
 
     /// <summary>Mounts the stored package, if there is one. Without one, nothing is reported.</summary>
