@@ -19,11 +19,8 @@ internal static class EntryNames
     public static bool IsPlain(string name) => !name.Contains('\0') && name.Split(Separators).All(IsChild);
 
     /// <summary>The name, or its start marked as cut when it is long.</summary>
-    public static string Excerpt(string name) => name.Length <= ExcerptLength ? name : name[..ExcerptLength] + Cut(name);
+    public static string Excerpt(string name) => Host.Device.Excerpt.Of(name, ExcerptLength);
 
     /// <summary>The name in quotes, or its start in quotes marked as cut when it is long.</summary>
-    public static string Quote(string name) =>
-        name.Length <= ExcerptLength ? $"\"{name}\"" : $"\"{name[..ExcerptLength]}\"" + Cut(name);
-
-    private static string Cut(string name) => $"... (cut, {name.Length} characters in all)";
+    public static string Quote(string name) => $"\"{Excerpt(name)}\"";
 }
