@@ -84,10 +84,15 @@ public class DefaultStartup : StartupUpdate, IClientConfigListener, IServerlistL
 
     public void ApplyIDFA() => ShowBulletin();
 
+    /// <summary>
+    /// The dialog names what failed; the log already has the reason in the system's words. The status line would say that the
+    /// server can't be reached, which is only true when nothing else is to blame.
+    /// </summary>
     public void OnLoadRemoteAppCfgFailed(string errorInfo)
     {
-        ShowMsgInfo(getClientConfigFailedString);
-        remoteConfigErrorDialog.SetActive(true);
+        var failure = RemoteConfigLoader.LastFailure;
+        ShowMsgInfo(failure.Kind == ConfigFailureKind.NoConnection ? getClientConfigFailedString : "");
+        ShowConfigError(failure);
     }
 
     public virtual void OnLoadRemoteAppCfgSuccess()

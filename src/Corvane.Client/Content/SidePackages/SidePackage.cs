@@ -52,7 +52,11 @@ public static class SidePackage
     /// Replaces the file only with a package that its rule allows, so that the last good one stays, mounted as it was,
     /// until a new one can take its place. The caller mounts the new one. A refusal or a failure is logged and returned.
     /// </summary>
-    public static string? Replace(string path, byte[] content, SidePackageRule rule)
+    public static string? Replace(string path, byte[] content, SidePackageRule rule) => Replace(path, content, rule, out _);
+
+    /// <inheritdoc cref="Replace(string, byte[], SidePackageRule)"/>
+    /// <param name="writeFailed">True when the disk failed it: the folder could not be made or the file not written.</param>
+    public static string? Replace(string path, byte[] content, SidePackageRule rule, out bool writeFailed)
     {
         string fullPath = Path.GetFullPath(path);
         string arriving = fullPath + ".new";
@@ -68,6 +72,7 @@ public static class SidePackage
                 Commit(arriving, fullPath);
         });
 
+        writeFailed = error != null;
         if (refusal != null || error != null)
         {
             FileErrors.Of(() => File.Delete(arriving));
