@@ -413,12 +413,23 @@ public class DefaultStartup : StartupUpdate, IClientConfigListener, IServerlistL
         if (string.IsNullOrEmpty(startScene))
             yield break;
 
-        var watch = StartSceneWatch.Begin();
+        var watch = StartSceneWatch.Begin(Transform);
         loadLevelOperation = ResourceManager.LoadLevelAsync(startScene, isAdditive: false, _ =>
         {
-            watch.SceneLoaded();
+            watch.SceneLoaded(HasScene(loadLevelOperation) ? null : startScene);
             loadLevelOperation?.Release();
             loadLevelOperation = null;
         });
+    }
+
+    /// <summary>False when the bundle did not open or holds no scene: then the boot's screens stay, and nothing else comes.</summary>
+    private bool HasScene(LoadLevelOperation? operation)
+    {
+        if (operation?.MainBundle?.AssetBundle is { ScenePaths: [_, ..] })
+            return true;
+
+        Logger.LogError($"[DefaultStartup] The start scene {startScene} did not load, so the game cannot begin.");
+        ShowMsgInfo("");
+        return false;
     }
 }

@@ -118,13 +118,7 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
         string mainPackage = Path.Combine(sample.App, "main.pkg");
         byte[] good = File.ReadAllBytes(mainPackage);
-        using (var content = new TempFolder())
-        {
-            CopyFolder(Repository.PathOf("sample/content"), content.Path);
-            content.Write("assets/game/lua/" + script, text);
-            using var packer = new ChildProcess(StagedSample.Program("Corvane.Pack"), ["content", content.Path, "--app", sample.App, "--out", mainPackage]);
-            packer.AssertSucceeds();
-        }
+        RepackSample(content => content.Write("assets/game/lua/" + script, text));
 
         try
         {
@@ -142,6 +136,36 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         Press("Dialog/Right");
         BootToTitle();
         Assert.Null(Stage.FindComponent<StartErrorDialog>());
+    }
+
+    [Fact]
+    public void A_game_without_its_start_scene_is_warned_of_by_the_packer_and_named_by_the_players_dialog()
+    {
+        const string StartScene = "assets/game/start.scene";
+        sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
+        string mainPackage = Path.Combine(sample.App, "main.pkg");
+        byte[] good = File.ReadAllBytes(mainPackage);
+        string[] warnings = RepackSample(content => File.Delete(content[StartScene]));
+        Assert.Equal([$"warning: {StartScene}: there is no such scene, but the start-up templates (startup_en, startup_cn) name it "
+            + "as their startScene: the player would stop at the boot."], warnings);
+
+        try
+        {
+            Relaunch();
+            BootUntil(() => Stage.FindComponent<StartErrorDialog>() != null);
+            Shoot("start-error-missing-scene");
+            Assert.Contains(StartScene, Stage.FindComponent<StartErrorDialog>()!.message.Text);
+            Assert.Equal("", Controller.msgInfo!.Text);
+            ExpectError($"[DefaultStartup] The start scene {StartScene} did not load");
+            ExpectError($"[ResourceManager] [Async]{StartScene} file not exists");
+        }
+        finally
+        {
+            File.WriteAllBytes(mainPackage, good);
+        }
+
+        Press("Dialog/Right");
+        BootToTitle();
     }
 
     [Theory]
@@ -406,6 +430,18 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         foreach (var (path, content) in served)
             sample.Folder.Write(path, content);
         base.Dispose();
+    }
+
+    /// <summary>Packs the sample's content, changed, into the installed application; returns what the packer warned of.</summary>
+    private string[] RepackSample(Action<TempFolder> change)
+    {
+        using var content = new TempFolder();
+        CopyFolder(Repository.PathOf("sample/content"), content.Path);
+        change(content);
+        using var packer = new ChildProcess(StagedSample.Program("Corvane.Pack"),
+            ["content", content.Path, "--app", sample.App, "--out", Path.Combine(sample.App, "main.pkg")]);
+        packer.AssertSucceeds();
+        return packer.Errors;
     }
 
     private static void CopyFolder(string from, string to)
