@@ -40,8 +40,21 @@ internal static class Launcher
         finally
         {
             folderLock?.Dispose();
+            DeleteScratchFolder();
+        }
+    }
+
+    /// <summary>What the refusal's dialog left in its own folder; the system's temporary folder takes what can't go now.</summary>
+    private static void DeleteScratchFolder()
+    {
+        try
+        {
             if (scratchFolder != null)
                 Directory.Delete(scratchFolder, recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Corvane could not delete {scratchFolder}: {exception.Message}");
         }
     }
 

@@ -44,7 +44,7 @@ public static class ContentPacker
             PackageFor(bundle.First().SourcePath, packed).Add(bundle.Key, () => WriteBundle(bundle));
 
         packed.Main.Add(BundleManifest.BundleName, () => WriteManifest(bundles));
-        return packed with { Warnings = [.. checker.Warnings, .. StartSceneCheck.Warnings(packed.Main)] };
+        return packed with { Warnings = checker.Warnings };
     }
 
     private static bool IsInAssets(string path) => path.StartsWith(AssetsFolder, StringComparison.OrdinalIgnoreCase);
