@@ -16,33 +16,75 @@ namespace Corvane.Player;
 /// <summary>Joins the framework to the desktop, and turns what keeps it from running into one message and an exit code.</summary>
 internal static class Launcher
 {
+    private const int CannotRun = 1;
+
+    /// <summary>Held until the process ends; the system lets it go if the process dies.</summary>
+    private static DataFolderLock? folderLock;
+
+    private static FolderRefusal? refusal;
+    private static string? scratchFolder;
+
     public static int Run(LaunchOptions options)
     {
         try
         {
             DesktopRunner.Run(() => Prepare(options), () => QuitAfterLastFrame(options));
-            return 0;
+            return refusal == null ? 0 : CannotRun;
         }
         catch (Exception exception)
             when (exception is ContentException or DesktopException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Corvane cannot run: {exception.Message}");
-            return 1;
+            return CannotRun;
+        }
+        finally
+        {
+            folderLock?.Dispose();
+            DeleteScratchFolder();
         }
     }
 
-    /// <summary>Reads what the application needs, on another thread while the window opens.</summary>
+    /// <summary>What the refusal's dialog left in its own folder; the system's temporary folder takes what can't go now.</summary>
+    private static void DeleteScratchFolder()
+    {
+        try
+        {
+            if (scratchFolder != null)
+                Directory.Delete(scratchFolder, recursive: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Corvane could not delete {scratchFolder}: {exception.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Reads what the application needs, on another thread while the window opens. The data folder is locked before anything
+    /// is written in it; a folder that is refused gets the refusal's dialog in place of the game.
+    /// </summary>
     private static ApplicationSetup Prepare(LaunchOptions options)
     {
         var manifest = ApplicationManifest.Read(Path.GetFullPath(options.ApplicationFolder));
         var setup = manifest.CreateSetup(Path.GetFullPath(options.DataFolder ?? DefaultDataFolder(manifest)));
+        ContentTypes.Register(typeof(Startup).Assembly);
+        Font.LookUpDefaultsAhead();
+        folderLock = DataFolderLock.TryTake(setup.DataFolder, out refusal);
+        if (refusal != null)
+            return Refuse(setup, refusal);
+
         CompileAhead(setup.DataFolder);
         HttpTransport.LoadSystemRootsAhead();
-        Font.LookUpDefaultsAhead();
         if (options.TrustedRoot is { } certificate)
             HttpTransport.TrustRoot(ReadCertificate(certificate));
-        ContentTypes.Register(typeof(Startup).Assembly);
         return setup with { StartHooks = Startup.Hooks };
+    }
+
+    private static ApplicationSetup Refuse(ApplicationSetup game, FolderRefusal refused)
+    {
+        string why = refused.Kind == FolderRefusalKind.InUse ? "another player is using" : "it cannot write to";
+        Console.Error.WriteLine($"Corvane cannot run: {why} the data folder {refused.Folder} ({refused.Reason})");
+        scratchFolder = Directory.CreateTempSubdirectory("corvane-refused-").FullName;
+        return FolderRefusalDialog.Setup(game, refused, scratchFolder);
     }
 
     /// <summary>

@@ -116,7 +116,11 @@ public static class PackCommandLine
         return command;
     }
 
-    /// <summary>Packs the content, and writes what it leaves out to the error output, as warnings.</summary>
+    /// <summary>
+    /// Packs the content, and writes what it leaves out, and a game's missing start scene, to the error output, as warnings.
+    /// The start scene is looked for here, with the application's resources in force, and not by a caller of the packer
+    /// in a running application, whose resources are its own.
+    /// </summary>
     private static PackedContent PackContent(ParseResult parsed, string contentFolder, string? applicationFolder)
     {
         if (applicationFolder != null)
@@ -127,7 +131,7 @@ public static class PackCommandLine
         }
 
         var content = ContentPacker.Pack(contentFolder);
-        Warn(parsed, content.Warnings);
+        Warn(parsed, [.. content.Warnings, .. StartSceneCheck.Warnings(content.Main)]);
         return content;
     }
 }

@@ -84,10 +84,15 @@ public class DefaultStartup : StartupUpdate, IClientConfigListener, IServerlistL
 
     public void ApplyIDFA() => ShowBulletin();
 
+    /// <summary>
+    /// The dialog names what failed; the log already has the reason in the system's words. The status line would say that the
+    /// server can't be reached, which is only true when nothing else is to blame.
+    /// </summary>
     public void OnLoadRemoteAppCfgFailed(string errorInfo)
     {
-        ShowMsgInfo(getClientConfigFailedString);
-        remoteConfigErrorDialog.SetActive(true);
+        var failure = RemoteConfigLoader.LastFailure;
+        ShowMsgInfo(failure.Kind == ConfigFailureKind.NoConnection ? getClientConfigFailedString : "");
+        ShowConfigError(failure);
     }
 
     public virtual void OnLoadRemoteAppCfgSuccess()
@@ -408,12 +413,23 @@ public class DefaultStartup : StartupUpdate, IClientConfigListener, IServerlistL
         if (string.IsNullOrEmpty(startScene))
             yield break;
 
-        var watch = StartSceneWatch.Begin();
+        var watch = StartSceneWatch.Begin(Transform);
         loadLevelOperation = ResourceManager.LoadLevelAsync(startScene, isAdditive: false, _ =>
         {
-            watch.SceneLoaded();
+            watch.SceneLoaded(HasScene(loadLevelOperation) ? null : startScene);
             loadLevelOperation?.Release();
             loadLevelOperation = null;
         });
+    }
+
+    /// <summary>False when the bundle did not open or holds no scene: then the boot's screens stay, and nothing else comes.</summary>
+    private bool HasScene(LoadLevelOperation? operation)
+    {
+        if (operation?.MainBundle?.AssetBundle is { ScenePaths: [_, ..] })
+            return true;
+
+        Logger.LogError($"[DefaultStartup] The start scene {startScene} did not load, so the game cannot begin.");
+        ShowMsgInfo("");
+        return false;
     }
 }

@@ -44,10 +44,20 @@ internal sealed class RemoteConfigLoader : Component
         return true;
     }
 
-    private static string? ReadConfigPackage(byte[] body)
+    /// <summary>The configuration of the last load that failed, for its dialog.</summary>
+    internal static ConfigFailure LastFailure { get; private set; } = ConfigFailure.NoConnection;
+
+    /// <param name="failure">Set when the package could not be stored: then no server can help until the folder is mended.</param>
+    private static string? ReadConfigPackage(byte[] body, out ConfigFailure? failure)
     {
-        if (SidePackage.Replace(ClientConfigZipPath, body, SidePackageRule.Configuration) != null)
+        failure = null;
+        if (SidePackage.Replace(ClientConfigZipPath, body, SidePackageRule.Configuration, out bool writeFailed) != null)
+        {
+            if (writeFailed)
+                failure = new ConfigFailure(ConfigFailureKind.CannotWrite, Path.GetDirectoryName(Path.GetFullPath(ClientConfigZipPath))!);
             return null;
+        }
+
         if (!TryReadFrom(ClientConfigZipPath, clientConfigJsonName, SidePackageRule.Configuration, out byte[]? enciphered) || enciphered == null)
             return null;
 
@@ -113,6 +123,7 @@ internal sealed class RemoteConfigLoader : Component
     private IEnumerator LoadRemoteClientCfg()
     {
         string error;
+        var failure = ConfigFailure.NoConnection;
         do
         {
             string url = FixProtocol($"{GetNextDomain()}/version/{Settings.ProductCode}/client/{ChannelCode}/1/{clientConfigPKGName}"
@@ -126,11 +137,15 @@ internal sealed class RemoteConfigLoader : Component
             if (request.Error != null)
             {
                 CollectionManager.ExceptionCollection.Report(ExceptionErrorCodes.w001, error, url);
+                if (request.IsCertificateOutOfDate)
+                    failure = ConfigFailure.MostTelling(failure, new ConfigFailure(ConfigFailureKind.CertificateDates));
                 continue;
             }
 
             CollectionManager.StartupCollection.Report(StartupContants.receive_w001);
-            if (ReadConfigPackage(request.Body) is { } text)
+            string? text = ReadConfigPackage(request.Body, out var stored);
+            failure = ConfigFailure.MostTelling(failure, stored ?? failure);
+            if (text != null)
             {
                 AppConfigManager.ClientConfig = Core.ClientConfig.FromJson(text);
                 if (AppConfigManager.ClientConfig == null)
@@ -147,6 +162,7 @@ internal sealed class RemoteConfigLoader : Component
         }
         while (HasNextDomain);
 
+        LastFailure = failure;
         ClientListener?.OnLoadRemoteAppCfgFailed(error);
     }
 

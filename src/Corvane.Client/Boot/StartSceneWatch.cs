@@ -6,8 +6,9 @@ using Corvane.Scripting;
 namespace Corvane.Boot;
 
 /// <summary>
-/// Follows the start scene through its first frames. When one of its scripts failed and left nothing on screen that the
-/// player can act on, the player would wait for ever; the error dialog says what went wrong instead.
+/// Follows the start scene through its first frames. When one of its scripts failed, or the scene itself did not load, and
+/// nothing but the boot's own screens is left for the player to act on, the player would wait for ever; the error dialog
+/// says what went wrong instead.
 /// </summary>
 internal sealed class StartSceneWatch : Component, IAppender
 {
@@ -18,6 +19,8 @@ internal sealed class StartSceneWatch : Component, IAppender
     private string? firstError;
     private bool loaded;
     private int framesSinceLoad;
+    private string? missingScene;
+    private Transform? bootScreens;
 
     string IAppender.Name
     {
@@ -26,14 +29,22 @@ internal sealed class StartSceneWatch : Component, IAppender
     }
 
     /// <summary>Kept under the persistent root, so that a restart takes it away with everything else.</summary>
-    public static StartSceneWatch Begin()
+    /// <param name="bootScreens">What the boot shows, which offers nothing to do once the game is being entered.</param>
+    public static StartSceneWatch Begin(Transform bootScreens)
     {
         var owner = new SceneObject(nameof(StartSceneWatch));
         PersistentRoot.Add(owner);
-        return owner.AddComponent<StartSceneWatch>();
+        var watch = owner.AddComponent<StartSceneWatch>();
+        watch.bootScreens = bootScreens;
+        return watch;
     }
 
-    public void SceneLoaded() => loaded = true;
+    /// <param name="missing">The start scene, when it could not be loaded, so that nothing replaced the boot.</param>
+    public void SceneLoaded(string? missing)
+    {
+        loaded = true;
+        missingScene = missing;
+    }
 
     void IAppender.DoAppend(LogLevel level, object? message) => Note(message);
 
@@ -63,10 +74,30 @@ internal sealed class StartSceneWatch : Component, IAppender
         string? error;
         lock (gate)
             error = firstError;
-        if (error != null && Stage.FindComponents<Widget>().Length == 0)
-            StartErrorDialog.Show(error);
+        if ((error != null || missingScene != null) && !ShowsAnythingElse())
+        {
+            if (error != null)
+                StartErrorDialog.Show(error);
+            else
+                StartErrorDialog.ShowMissingScene(missingScene!);
+        }
+
         Objects.Destroy(SceneObject);
     }
+
+    private static bool IsUnder(Transform? transform, Transform root)
+    {
+        for (; transform != null; transform = transform.Parent)
+        {
+            if (transform == root)
+                return true;
+        }
+
+        return false;
+    }
+
+    private bool ShowsAnythingElse() =>
+        Array.Exists(Stage.FindComponents<Widget>(), widget => bootScreens == null || !IsUnder(widget.Transform, bootScreens));
 
     /// <summary>Called on whichever thread logs; only script errors count.</summary>
     private void Note(object? message)

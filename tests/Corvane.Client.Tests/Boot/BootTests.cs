@@ -1,8 +1,12 @@
 using System.IO.Compression;
+using System.Net;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 using Corvane.Boot;
 using Corvane.Content;
 using Corvane.Core;
+using Corvane.Host.Canvas;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 using Corvane.Host.Web;
@@ -50,13 +54,7 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         Relaunch();
         string domain = AppConfig.Instance!.DomainList[0];
         if (cause == "server down")
-        {
-            AppConfig.Instance.DomainList[0] = DeadHost();
-            AppConfigManager.Deinitialize();
-            RunFrame(0f);
-            AppConfigManager.Initialize();
-            AppConfigManager.LoadRemoteClientConfig();
-        }
+            AskForConfiguration(DeadHost());
 
         WaitFor(() => IsShown(dialog));
         Shoot(cause == "server down" ? "boot-error" : null);
@@ -71,6 +69,47 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
     }
 
     [Theory]
+    [InlineData("cache folder is a file", "The game cannot save", "data/gamecache")]
+    [InlineData("certificate has run out", "Check the clock", "at this computer's time")]
+    [InlineData("certificate is not valid yet", "Check the clock", "at this computer's time")]
+    public void A_configuration_kept_away_by_the_disk_or_the_clock_gets_a_dialog_that_says_so(string cause, string title, string told)
+    {
+        sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
+        using var certificate = cause.StartsWith("certificate", StringComparison.Ordinal)
+            ? OutOfDate(notYet: cause.EndsWith("yet", StringComparison.Ordinal))
+            : null;
+        using var server = certificate == null ? null : new ScriptedWebServer(_ => Reply.Text("unreachable"), certificate);
+        if (server == null)
+        {
+            Directory.Delete(Folder["data/gamecache"], recursive: true);
+            Folder.Write("data/gamecache", "a file where the folder should be");
+        }
+
+        Relaunch();
+        string domain = AppConfig.Instance!.DomainList[0];
+        if (server != null)
+        {
+            HttpTransport.TrustRoot(X509CertificateLoader.LoadCertificate(certificate!.RawData));
+            AskForConfiguration(server.Host);
+        }
+
+        WaitFor(() => IsShown("ConfigError"));
+        Shoot("boot-" + cause.Replace(' ', '-'));
+        Assert.Equal(title, Stage.Find("ConfigError/Title")!.GetComponent<Label>()!.Text);
+        Assert.Contains(server == null ? Folder[told] : told, Stage.Find("ConfigError/Message")!.GetComponent<Label>()!.Text);
+        string reason = server == null ? "gamecache" : "the certificate is not valid at this time";
+        Assert.Contains(Log, entry => entry.Text.Contains(reason, StringComparison.Ordinal));
+        TakeErrors();
+
+        if (server == null)
+            File.Delete(Folder["data/gamecache"]);
+        AppConfig.Instance.DomainList[0] = domain;
+        HttpTransport.TrustRoot(X509CertificateLoader.LoadCertificateFromFile(sample.Certificate));
+        Press("ConfigError/Right");
+        BootToTitle();
+    }
+
+    [Theory]
     // The packer refuses a script that does not compile, so the start script's error here is one of running.
     [InlineData("init.txt", "local title = nil\nprint(title.text)\n", "init.txt:2:")]
     [InlineData("main.txt", "local screens = require('common.screens')\nscreens.nowhere()\n", "main.txt:2:")]
@@ -79,13 +118,7 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
         string mainPackage = Path.Combine(sample.App, "main.pkg");
         byte[] good = File.ReadAllBytes(mainPackage);
-        using (var content = new TempFolder())
-        {
-            CopyFolder(Repository.PathOf("sample/content"), content.Path);
-            content.Write("assets/game/lua/" + script, text);
-            using var packer = new ChildProcess(StagedSample.Program("Corvane.Pack"), ["content", content.Path, "--app", sample.App, "--out", mainPackage]);
-            packer.AssertSucceeds();
-        }
+        RepackSample(content => content.Write("assets/game/lua/" + script, text));
 
         try
         {
@@ -103,6 +136,36 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         Press("Dialog/Right");
         BootToTitle();
         Assert.Null(Stage.FindComponent<StartErrorDialog>());
+    }
+
+    [Fact]
+    public void A_game_without_its_start_scene_is_warned_of_by_the_packer_and_named_by_the_players_dialog()
+    {
+        const string StartScene = "assets/game/start.scene";
+        sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
+        string mainPackage = Path.Combine(sample.App, "main.pkg");
+        byte[] good = File.ReadAllBytes(mainPackage);
+        string[] warnings = RepackSample(content => File.Delete(content[StartScene]));
+        Assert.Equal([$"warning: {StartScene}: there is no such scene, but the start-up templates (startup_en, startup_cn) name it "
+            + "as their startScene: the player would stop at the boot."], warnings);
+
+        try
+        {
+            Relaunch();
+            BootUntil(() => Stage.FindComponent<StartErrorDialog>() != null);
+            Shoot("start-error-missing-scene");
+            Assert.Contains(StartScene, Stage.FindComponent<StartErrorDialog>()!.message.Text);
+            Assert.Equal("", Controller.msgInfo!.Text);
+            ExpectError($"[DefaultStartup] The start scene {StartScene} did not load");
+            ExpectError($"[ResourceManager] [Async]{StartScene} file not exists");
+        }
+        finally
+        {
+            File.WriteAllBytes(mainPackage, good);
+        }
+
+        Press("Dialog/Right");
+        BootToTitle();
     }
 
     [Theory]
@@ -370,6 +433,18 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         base.Dispose();
     }
 
+    /// <summary>Packs the sample's content, changed, into the installed application; returns what the packer warned of.</summary>
+    private string[] RepackSample(Action<TempFolder> change)
+    {
+        using var content = new TempFolder();
+        CopyFolder(Repository.PathOf("sample/content"), content.Path);
+        change(content);
+        using var packer = new ChildProcess(StagedSample.Program("Corvane.Pack"),
+            ["content", content.Path, "--app", sample.App, "--out", Path.Combine(sample.App, "main.pkg")]);
+        packer.AssertSucceeds();
+        return packer.Errors;
+    }
+
     private static void CopyFolder(string from, string to)
     {
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
@@ -387,6 +462,29 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
             Press(button);
         return condition();
     });
+
+    /// <summary>A loopback server's own certificate, to be trusted, but outside its dates.</summary>
+    private static X509Certificate2 OutOfDate(bool notYet)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var request = new CertificateRequest("CN=127.0.0.1", key, HashAlgorithmName.SHA256);
+        var names = new SubjectAlternativeNameBuilder();
+        names.AddIpAddress(IPAddress.Loopback);
+        request.CertificateExtensions.Add(names.Build());
+        var from = DateTimeOffset.Now.AddYears(notYet ? 1 : -2);
+        using var created = request.CreateSelfSigned(from, from.AddYears(1));
+        return X509CertificateLoader.LoadPkcs12(created.Export(X509ContentType.Pkcs12), null);
+    }
+
+    /// <summary>Asks for the configuration again, of this domain in place of the first.</summary>
+    private void AskForConfiguration(string host)
+    {
+        AppConfig.Instance!.DomainList[0] = host;
+        AppConfigManager.Deinitialize();
+        RunFrame(0f);
+        AppConfigManager.Initialize();
+        AppConfigManager.LoadRemoteClientConfig();
+    }
 
     private static string DeadHost()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Corvane.Core;
 using Corvane.Host.Canvas;
+using Corvane.Host.Device;
 using Corvane.Host.Scenes;
 using Corvane.Host.Web;
 using Corvane.Platform;
@@ -14,6 +15,7 @@ public abstract class StartupScreens : Component
 {
     private const double Kilobyte = 1024;
     private const double Megabyte = 1024 * 1024;
+    private const string ClockFormat = "yyyy-MM-dd HH:mm";
 
     public Label? msgInfo;
     public Label maxVersionText = null!;
@@ -35,6 +37,8 @@ public abstract class StartupScreens : Component
     public SceneObject appUpdateForceDialog = null!;
     public SceneObject appUpdateOptionalDialog = null!;
     public SceneObject remoteConfigErrorDialog = null!;
+    public Label? remoteConfigErrorTitle;
+    public Label? remoteConfigErrorMsg;
     public SceneObject sdkInitErrorDialog = null!;
     public Label sdkInitErrorMsg = null!;
     public SceneObject updateErrorDialog = null!;
@@ -72,6 +76,15 @@ public abstract class StartupScreens : Component
     public string serverListSkippedString = "无需下载服务器列表";
     public string mediaPath = "Video/bootstrap_cg.mp4";
 
+    // The configuration's dialog in place of its "no connection" words, when something else is to blame: {0} is the
+    // folder that can't be written, or the computer's date and time.
+    public string cannotWriteTitleString = "无法保存";
+    public string cannotWriteString = "游戏无法写入文件夹：\n{0}\n请检查该文件夹是否可写，磁盘是否已满，然后重试。";
+    public string clockTitleString = "请检查时间";
+    public string clockString = "服务器的证书在本机时间（{0}）无效。请检查电脑的日期和时间是否正确，然后重试。";
+
+    private (string Title, string Message)? noConnectionTexts;
+
     private protected bool shouldStartDownload;
 
     public static string FormatSize(double bytes) => bytes switch
@@ -101,6 +114,23 @@ public abstract class StartupScreens : Component
     {
         Logger.LogWarning("[DefaultStartup] Quit application...");
         Application.Quit();
+    }
+
+    /// <summary>Shows the configuration's dialog with the words for what failed: the template's own are those of no connection.</summary>
+    private protected void ShowConfigError(ConfigFailure failure)
+    {
+        if (remoteConfigErrorTitle.Exists() && remoteConfigErrorMsg.Exists())
+        {
+            var usual = noConnectionTexts ??= (remoteConfigErrorTitle.Text, remoteConfigErrorMsg.Text);
+            (remoteConfigErrorTitle.Text, remoteConfigErrorMsg.Text) = failure.Kind switch
+            {
+                ConfigFailureKind.CannotWrite => (cannotWriteTitleString, Format(cannotWriteString, failure.Folder)),
+                ConfigFailureKind.CertificateDates => (clockTitleString, Format(clockString, Time.Now.ToString(ClockFormat, CultureInfo.InvariantCulture))),
+                _ => usual,
+            };
+        }
+
+        remoteConfigErrorDialog.SetActive(true);
     }
 
     private protected void ShowUpdateError(string text)

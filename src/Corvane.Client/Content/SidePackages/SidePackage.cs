@@ -55,7 +55,11 @@ public static class SidePackage
     /// until a new one can take its place. The caller mounts the new one, which is then not read again. A refusal or a
     /// failure is logged and returned.
     /// </summary>
-    public static string? Replace(string path, byte[] content, SidePackageRule rule)
+    public static string? Replace(string path, byte[] content, SidePackageRule rule) => Replace(path, content, rule, out _);
+
+    /// <inheritdoc cref="Replace(string, byte[], SidePackageRule)"/>
+    /// <param name="writeFailed">True when the disk failed it: the folder could not be made or the file not written.</param>
+    public static string? Replace(string path, byte[] content, SidePackageRule rule, out bool writeFailed)
     {
         string fullPath = Path.GetFullPath(path);
         string arriving = fullPath + ".new";
@@ -67,6 +71,7 @@ public static class SidePackage
             refusal = PhysFS.Admit(fullPath, rule, arriving, () => Commit(arriving, fullPath, rule));
         });
 
+        writeFailed = error != null;
         if (refusal != null || error != null)
         {
             FileErrors.Of(() => File.Delete(arriving));

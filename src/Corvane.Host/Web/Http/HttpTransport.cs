@@ -6,7 +6,10 @@ using Corvane.Host.Scenes;
 
 namespace Corvane.Host.Web;
 
-/// <summary>The connections that all requests share. Certificates are always validated.</summary>
+/// <summary>
+/// The connections that all requests share. Certificates are always validated; one refused only for its dates fails its
+/// request with a <see cref="CertificateDatesException"/>, so that the player can be sent to the clock.
+/// </summary>
 public static class HttpTransport
 {
     private static HttpMessageInvoker? invoker;
@@ -52,23 +55,40 @@ public static class HttpTransport
             MaxResponseDrainSize = 0,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
-        if (root != null)
-        {
-            handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
-                errors == SslPolicyErrors.None || (errors == SslPolicyErrors.RemoteCertificateChainErrors && LeadsTo(root, certificate));
-        }
-
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, chain, errors) => Accepts(root, certificate, chain, errors);
         return handler;
     }
 
-    private static bool LeadsTo(X509Certificate2 root, X509Certificate? certificate)
+    /// <summary>
+    /// What the system accepts, and, beside a development root, a chain that leads to it. A refusal for the dates alone is
+    /// thrown, which fails the connection with that reason in place of the runtime's general one.
+    /// </summary>
+    private static bool Accepts(X509Certificate2? root, X509Certificate? certificate, X509Chain? systemChain, SslPolicyErrors errors)
     {
-        using var chain = new X509Chain();
+        if (errors == SslPolicyErrors.None)
+            return true;
+        if (errors != SslPolicyErrors.RemoteCertificateChainErrors || certificate is not X509Certificate2 leaf)
+            return false;
+
+        using var rootChain = root == null ? null : ChainTo(root);
+        if (rootChain?.Build(leaf) == true)
+            return true;
+        if (IsOnlyOutOfDate(systemChain) || IsOnlyOutOfDate(rootChain))
+            throw new CertificateDatesException(leaf);
+        return false;
+    }
+
+    private static X509Chain ChainTo(X509Certificate2 root)
+    {
+        var chain = new X509Chain();
         chain.ChainPolicy.TrustMode = X509ChainTrustMode.CustomRootTrust;
         chain.ChainPolicy.CustomTrustStore.Add(root);
         chain.ChainPolicy.RevocationMode = X509RevocationMode.NoCheck;
-        return certificate is X509Certificate2 leaf && chain.Build(leaf);
+        return chain;
     }
+
+    private static bool IsOnlyOutOfDate(X509Chain? chain) => chain?.ChainStatus is { Length: > 0 } statuses
+        && Array.TrueForAll(statuses, status => status.Status == X509ChainStatusFlags.NotTimeValid);
 
     private sealed class SystemProxyExceptLoopback : IWebProxy
     {

@@ -16,6 +16,7 @@ internal sealed class Transfer : IDisposable
     private readonly Pipe pipe;
     private volatile ResponseHead? head;
     private volatile string? failure;
+    private volatile bool certificateOutOfDate;
 
     private Transfer(int backlog) => pipe = new Pipe(new PipeOptions(
         pauseWriterThreshold: backlog, resumeWriterThreshold: backlog / 2, minimumSegmentSize: ReadSize, useSynchronizationContext: false));
@@ -25,6 +26,9 @@ internal sealed class Transfer : IDisposable
 
     /// <summary>Set before the body ends, if it ends early. What arrived before the failure is still delivered.</summary>
     public string? Failure => failure;
+
+    /// <summary>Set with <see cref="Failure"/> when the server's certificate was refused for its dates alone.</summary>
+    public bool CertificateOutOfDate => certificateOutOfDate;
 
     public PipeReader Body => pipe.Reader;
 
@@ -64,7 +68,9 @@ internal sealed class Transfer : IDisposable
             }
             catch (Exception exception)
             {
-                transfer.failure = exception.GetBaseException().Message;
+                var cause = exception.GetBaseException();
+                transfer.certificateOutOfDate = cause is CertificateDatesException;
+                transfer.failure = cause.Message;
             }
 
             await transfer.pipe.Writer.CompleteAsync();

@@ -84,6 +84,12 @@ public sealed class WebRequest : IWaitable, IDisposable
     /// <summary>Why the request failed, in either way; none when it succeeded or still runs.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>
+    /// The request failed because the server's certificate was refused only for its dates: it has run out or is not valid yet,
+    /// or the computer's clock is wrong.
+    /// </summary>
+    public bool IsCertificateOutOfDate { get; private set; }
+
     /// <summary>Empty until the request is done.</summary>
     public byte[] Body { get; private set; } = [];
 
@@ -230,6 +236,7 @@ public sealed class WebRequest : IWaitable, IDisposable
         head = transfer.Head;
         if (arrived.Buffer.IsEmpty && arrived.IsCompleted)
         {
+            IsCertificateOutOfDate = transfer.CertificateOutOfDate;
             Finish(transfer.Failure);
             return 0;
         }
