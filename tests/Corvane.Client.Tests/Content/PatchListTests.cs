@@ -60,4 +60,17 @@ public class PatchListTests : HeadlessApp
         Assert.Equal(0, UpdateCacheDataConfig.Load().LocalResVersion);
         Assert.Single(TakeErrors());
     }
+
+    [Fact]
+    public void A_content_server_entry_without_an_address_is_skipped_and_quoted_only_in_part()
+    {
+        string huge = new('x', 100_000);
+
+        var servers = ContentServer.ParseList($"a$http://one,{huge},b$http://two");
+
+        Assert.Equal(["a", "b"], servers.Select(server => server.Label));
+        string error = Assert.Single(TakeErrors());
+        Assert.Contains("[cut: 100,000 characters in all]", error);
+        Assert.InRange(error.Length, 1, 1000);
+    }
 }

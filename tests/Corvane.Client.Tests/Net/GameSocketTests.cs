@@ -142,9 +142,16 @@ public class GameSocketTests : NetTest
     {
         ConnectWith(socket.Connect);
         Peer.Write(Numbered(500));
-        Assert.True(SpinWait.SpinUntil(() => GameEventManager.WaitingCount == 100, Patience));
+        Assert.True(SpinWait.SpinUntil(() => GameEventManager.WaitingProducers > 0, Patience));
+        int queued = GameEventManager.WaitingCount;
 
+        // No frame runs: the receiving thread, waiting for room, lets go of the closed link by itself, and of what it
+        // received only what was queued before the end reaches the game.
         socket.Disconnect();
+        Assert.True(SpinWait.SpinUntil(() => GameEventManager.WaitingProducers == 0, Patience));
+        RunFrames(2);
+        Assert.Equal(queued, Types.SkipWhile(type => type != DisconnectedFromServer).Count(type => type == EngineServerCustom));
+
         ConnectWith(socket.Connect);
         Peer.Write(Hex("01000000 86"));
         RunUntil(() => Types.Contains(EngineIdle));

@@ -120,26 +120,31 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     /// Raises events whose one argument is a message, in order, under one lock when they are queued. Queued, a message
     /// reaches the listeners in an array of the bus's own that is valid during their call only: a listener keeps the
     /// message, not the array. The sizes are those of the messages' encodings: while what waits would weigh more than
-    /// <see cref="LinkLimits.MaxWaitingBytes"/>, the caller waits for room.
+    /// <see cref="LinkLimits.MaxWaitingBytes"/>, the caller waits for room. Once <paramref name="abandoned"/> holds (the link
+    /// they came by has ended, see <see cref="WakeProducers"/>) the messages not yet queued are dropped, so that none of
+    /// a closed link reaches the game after its end. False when some were dropped.
     /// </summary>
-    internal static void RaiseMessages(
-        ReadOnlySpan<GameEventTypes> eventTypes, ReadOnlySpan<IMessage?> messages, ReadOnlySpan<int> sizes)
+    internal static bool RaiseMessages(
+        ReadOnlySpan<GameEventTypes> eventTypes, ReadOnlySpan<IMessage?> messages, ReadOnlySpan<int> sizes,
+        Func<bool>? abandoned = null)
     {
         if (OnMainThread && EnableEventFiring)
         {
             for (int i = 0; i < eventTypes.Length; i++)
                 RaiseEventNow(eventTypes[i], [messages[i]!]);
-            return;
+            return true;
         }
 
         lock (eventLock)
         {
             for (int i = 0; i < eventTypes.Length; i++)
             {
-                if (!TryEnqueue(eventTypes[i], null, messages[i], sizes[i] + MessageOverheadBytes))
-                    return;
+                if (!TryEnqueue(eventTypes[i], null, messages[i], sizes[i] + MessageOverheadBytes, abandoned))
+                    return false;
             }
         }
+
+        return true;
     }
 
     /// <summary>Returns only after the listeners have run. The caller must hold no lock that they take.</summary>
@@ -155,15 +160,36 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
         WaitQueue();
     }
 
-    /// <summary>Waits until a message of this size could be queued from this thread. Returns at once on the main thread.</summary>
-    internal static void WaitForRoom(int size)
+    /// <summary>
+    /// Waits until a message of this size could be queued from this thread. Returns at once on the main thread. False when
+    /// the application stopped or <paramref name="abandoned"/> came to hold meanwhile.
+    /// </summary>
+    internal static bool WaitForRoom(int size, Func<bool>? abandoned = null)
     {
         lock (eventLock)
         {
             int stopsBefore = stopCount;
-            while (!OnMainThread && !HasRoom(size + MessageOverheadBytes) && stopCount == stopsBefore)
+            while (!OnMainThread && !HasRoom(size + MessageOverheadBytes))
+            {
+                if (abandoned?.Invoke() == true)
+                    return false;
                 WaitUnderLock();
+                if (stopCount != stopsBefore)
+                    return false;
+            }
+
+            return abandoned?.Invoke() != true;
         }
+    }
+
+    /// <summary>
+    /// Lets every thread that waits for room look again at whether what it waits to queue is still wanted. Any thread may
+    /// call it; it never waits for room itself.
+    /// </summary>
+    internal static void WakeProducers()
+    {
+        lock (eventLock)
+            Monitor.PulseAll(eventLock);
     }
 
     /// <summary>
@@ -244,20 +270,28 @@ public sealed class GameEventManager : ManagerTemplate<GameEventManager>
     private static void QueueEvent(GameEventTypes eventType, object[]? args, object? message)
     {
         lock (eventLock)
-            TryEnqueue(eventType, args, message, 0);
+            TryEnqueue(eventType, args, message, 0, abandoned: null);
     }
 
-    /// <summary>Under the lock: waits for room, then queues. False when the application stopped while it waited.</summary>
-    private static bool TryEnqueue(GameEventTypes eventType, object[]? args, object? message, int bytes)
+    /// <summary>
+    /// Under the lock: waits for room, then queues. False when the application stopped while it waited, or when what it
+    /// would queue has been abandoned.
+    /// </summary>
+    private static bool TryEnqueue(GameEventTypes eventType, object[]? args, object? message, int bytes, Func<bool>? abandoned)
     {
         // The main thread may exceed the limits, since it would be waiting for itself.
         int stopsBefore = stopCount;
         while (!OnMainThread && !HasRoom(bytes))
         {
+            if (abandoned?.Invoke() == true)
+                return false;
             WaitUnderLock();
             if (stopCount != stopsBefore)
                 return false;
         }
+
+        if (abandoned?.Invoke() == true)
+            return false;
 
         eventQueue.Enqueue(new GameEvent(eventType, args, message, bytes));
         waitingBytes += bytes;

@@ -41,7 +41,14 @@ public sealed class ProtobufAdapter : IProtocolAdapter
     private readonly int[] pendingSizes = new int[MostPending];
     private int pendingCount;
 
-    public ProtobufAdapter() => InitMsgHandlers();
+    // Tells the bus, while this thread waits there for room, that the link has ended and what it waits to queue is void.
+    private readonly Func<bool> isCleared;
+
+    public ProtobufAdapter()
+    {
+        isCleared = () => clearRequested;
+        InitMsgHandlers();
+    }
 
     /// <summary>The memory that the reassembly and decompression buffers hold between frames.</summary>
     internal long BufferBytes => recvBuf.Capacity + decompressBuf.Length;
@@ -87,8 +94,13 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         return HeaderSize + size;
     }
 
-    // Only the feeding thread touches the frame in progress, so the reset is left for it to carry out.
-    public void ClearAdapterData() => clearRequested = true;
+    // Only the feeding thread touches the frame in progress, so the reset is left for it to carry out. That thread may be
+    // waiting for room on the bus; woken, it drops what it has not queued rather than hand the game a closed link's messages.
+    public void ClearAdapterData()
+    {
+        clearRequested = true;
+        GameEventManager.WakeProducers();
+    }
 
     private void InitMsgHandlers()
     {
@@ -184,7 +196,8 @@ public sealed class ProtobufAdapter : IProtocolAdapter
         if (body.Length > KeptBufferBytes)
         {
             RaisePending();
-            GameEventManager.WaitForRoom(body.Length);
+            if (!GameEventManager.WaitForRoom(body.Length, isCleared))
+                return;
         }
 
         try
@@ -242,7 +255,8 @@ public sealed class ProtobufAdapter : IProtocolAdapter
             return;
 
         GameEventManager.RaiseMessages(
-            pendingEvents.AsSpan(0, pendingCount), pendingMessages.AsSpan(0, pendingCount), pendingSizes.AsSpan(0, pendingCount));
+            pendingEvents.AsSpan(0, pendingCount), pendingMessages.AsSpan(0, pendingCount), pendingSizes.AsSpan(0, pendingCount),
+            isCleared);
         pendingMessages.AsSpan(0, pendingCount).Clear();
         pendingCount = 0;
     }
