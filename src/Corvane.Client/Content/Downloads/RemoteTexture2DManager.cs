@@ -127,7 +127,7 @@ public sealed class RemoteTexture2DManager : Component
         }
         else if (answer.Error != null)
         {
-            Logger.LogWarning($"[RemoteTexture2DManager] uri: {answer.Url} error: {answer.Error}");
+            Logger.LogWarning($"[RemoteTexture2DManager] uri: {Excerpt.Of(answer.Url)} error: {answer.Error}");
             if (!local)
                 CollectionManager.ExceptionCollection.Report(ExceptionErrorCodes.download, answer.Error, answer.Url);
         }

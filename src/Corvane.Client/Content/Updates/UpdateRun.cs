@@ -81,7 +81,7 @@ internal sealed class UpdateRun(PatchStore store) : IDisposable
     private IEnumerator ReadRemotePatchesConfig()
     {
         var remote = new RemotePatchList(UpdateManager.ListUrl(UpdateManager.CDNVersion));
-        Logger.Log("[UpdateManager] " + remote.Url);
+        Logger.Log("[UpdateManager] " + Excerpt.Of(remote.Url));
         yield return remote.Fetch(ListTimeout);
 
         m_PatchesError = remote.Error;
