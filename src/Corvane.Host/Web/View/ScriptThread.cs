@@ -9,7 +9,12 @@ namespace Corvane.Host.Web;
 /// </summary>
 internal sealed class ScriptThread : IDisposable
 {
-    private const int StackSize = 2 * 1024 * 1024;
+    /// <summary>
+    /// Room for the engine's limit of calls at their deepest: a level of calls through getters and proxies takes up to about
+    /// 20 KB, and 200 of them must end at the limit well before the guard at the end of the stack. Where the guard fires
+    /// first, the handlers that close iterators as its error passes run deep in the stack, and can overflow it.
+    /// </summary>
+    private const int StackSize = 8 * 1024 * 1024;
 
     private readonly Thread thread;
     private readonly SemaphoreSlim asked = new(0);
