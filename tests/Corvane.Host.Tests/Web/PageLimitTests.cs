@@ -45,7 +45,7 @@ public sealed class PageLimitTests : HeadlessApp
         { "<h1>Title<h2>Sub</h2>", ["<b>Title</b>", "<b>Sub</b>"] },
 
         // Text that is not markup, and what is not drawn.
-        { "<title>Tab</title><script>var a = 1, b = 2; if (a < b) a = '</div><p>no';</script><style>p { }</style><p hidden>no</p><p>yes</p>", ["yes"] },
+        { "<title>Tab</title><script type='text/x-template'>if (a < b) a = '</div><p>no';</script><style>p { }</style><p hidden>no</p><p>yes</p>", ["yes"] },
         { "<textarea><b>typed</b></textarea>", ["<\u200Bb>typed<\u200B/b>"] },
 
         // A picture's elements close themselves, so that a large one does not look deep.

@@ -103,8 +103,14 @@ internal sealed class PageScripts : IDisposable
 
     public void Dispose()
     {
-        thread.Run(engine.Dispose);
-        thread.Dispose();
+        try
+        {
+            thread.Run(engine.Dispose);
+        }
+        finally
+        {
+            thread.Dispose();
+        }
     }
 
     /// <summary>Parses and runs a script; parsing is bounded by its size, and only running it can go on without end.</summary>
