@@ -97,6 +97,50 @@ public sealed class PageScriptTests : HeadlessApp
         Assert.Contains("limit of", warning.Text, StringComparison.Ordinal);
     }
 
+    private const string Nested = "var a = []; for (var i = 0; i < 30000; i++) a = [a];";
+
+    // Each of these recursed in the engine until the stack overflowed, which no handler catches: the process ended. Each
+    // reason shows that the recursion was really stopped, and not only the loop that built its data.
+    [Theory]
+    [InlineData(Nested + "JSON.stringify(a)", "Maximum call stack size exceeded")]
+    [InlineData(Nested + "a.flat(Infinity)", "Maximum call stack size exceeded")]
+    [InlineData(Nested + "String(a)", "Maximum call stack size exceeded")]
+    [InlineData("var o = {}; for (var i = 0; i < 30000; i++) o = { o: o }; JSON.stringify(o)", "Maximum call stack size exceeded")]
+    [InlineData("var p = {}; for (var i = 0; i < 100000; i++) p = new Proxy(p, {}); p.x", "Maximum call stack size exceeded")]
+    [InlineData("function* wrap(x) { yield* x } var g = [1].values(); for (var i = 0; i < 20000; i++) g = wrap(g); g.next()", "recursion")]
+    [InlineData("async function* wrap(x) { yield* x } var g = (async function* () { yield 1 })(); for (var i = 0; i < 20000; i++) g = wrap(g); g.next()", "recursion")]
+    [InlineData("var it = [1].values(); for (var i = 0; i < 20000; i++) it = it.map(function (v) { return v }); it.next()", "recursion")]
+    [InlineData("var o = { get x() { return this.x } }; o.x", "recursion")]
+    [InlineData("JSON.parse('['.repeat(100000) + ']'.repeat(100000))", "depth")]
+    [InlineData("eval('var x = ' + '['.repeat(100000) + ']'.repeat(100000))", "stack")]
+    public void A_script_that_recurses_in_a_built_in_fails_with_one_warning_and_the_page_goes_on(string script, string reason)
+    {
+        var messages = new List<string>();
+        using var server = new ScriptedWebServer(_ => Reply.Text($"<p>News</p><script>{script}</script><script>location = 'corvane://next'</script>"));
+        var view = Spawn<WebView>();
+        view.MessageReceived += (_, message) => messages.Add(message);
+        view.Load(server.Url + "/news");
+        RunUntil(() => !view.IsLoading);
+
+        Assert.Equal(["next"], messages);
+        var warning = Assert.Single(Log, entry => entry.Kind == LogKind.Warning);
+        Assert.StartsWith($"[WebView] A script of {server.Url}/news failed: ", warning.Text, StringComparison.Ordinal);
+        Assert.Contains(reason, warning.Text, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void The_warning_of_a_failed_script_quotes_only_the_start_of_its_message()
+    {
+        using var server = new ScriptedWebServer(_ => Reply.Text("<script>throw new Error('x'.repeat(1000000))</script>"));
+        var view = Spawn<WebView>();
+        view.Load(server.Url);
+        RunUntil(() => !view.IsLoading);
+
+        var warning = Assert.Single(Log, entry => entry.Kind == LogKind.Warning);
+        Assert.InRange(warning.Text.Length, 200, 400);
+        Assert.EndsWith("(cut, 1,000,000 characters in all)", warning.Text, StringComparison.Ordinal);
+    }
+
     public override void Dispose()
     {
         ScriptTimeBudget.Clock = Stopwatch.GetTimestamp;

@@ -1,6 +1,22 @@
 // The little of a browser's objects that a page needs in order to send messages to the host.
 var window = globalThis, self = globalThis;
 
+// A generator resuming another in yield*, and an iterator helper stepping the iterator beneath it, recurse inside the
+// engine with no call of a script between the levels, where neither the limit of depth nor the guard of the stack sees
+// them: a chain of a few thousand would end the process. Stepping through a script function brings each level under the limit.
+(function () {
+    function throughScript(prototype, names) {
+        names.forEach(function (name) {
+            var step = prototype[name];
+            prototype[name] = function (value) { return step.call(this, value); };
+        });
+    }
+
+    throughScript(Object.getPrototypeOf(function* () {}).prototype, ["next", "return", "throw"]);
+    throughScript(Object.getPrototypeOf(async function* () {}).prototype, ["next", "return", "throw"]);
+    throughScript(Object.getPrototypeOf([].values().map(function (value) { return value; })), ["next", "return"]);
+})();
+
 (function (navigate, timerSet) {
     var timers = [], lastTimer = 0, now = 0, listeners = {};
 

@@ -1,123 +1,187 @@
-using System.Text.RegularExpressions;
-using AngleSharp.Dom;
-using Corvane.Host.Maths;
+using AngleSharp.Html;
+using AngleSharp.Html.Parser;
+using AngleSharp.Html.Parser.Tokens;
+using AngleSharp.Html.Parser.Tokens.Struct;
+using AngleSharp.Text;
 
 namespace Corvane.Host.Web;
 
-/// <summary>Flattens a document into blocks of marked-up text. Style sheets are not read, only an element's own colour.</summary>
-internal sealed partial class PageReader
+/// <summary>
+/// Reads a page from its tokens straight into blocks, with no document in between, so that what it holds is bounded by its
+/// limits and not by the page: so many elements, so deep, and what <see cref="BlockWriter"/> keeps. It stops where the page
+/// passes one. The tree is a stack of open elements with the implied ends that pages lean on; misnested formatting simply
+/// ends at its end tag, where a browser would copy it into each block that follows. Style sheets are not read, only an
+/// element's own colour.
+/// </summary>
+internal sealed class PageReader
 {
-    private const int MaxDepth = 128;
-    private const int MaxBlocks = 2000;
-    private const int MaxBlockLength = 8000;
-    private const string LinkColor = "#4a9eff";
+    public const int MaxElements = 10_000;
 
-    private static readonly Dictionary<string, float> HeadingScales = new()
-    {
-        ["h1"] = 1.6f,
-        ["h2"] = 1.3f,
-        ["h3"] = 1.15f,
-        ["h4"] = 1f,
-        ["h5"] = 1f,
-        ["h6"] = 1f,
-    };
+    public const int MaxDepth = 128;
 
-    private static readonly HashSet<string> Unseen = ["script", "style", "template", "noscript", "iframe", "svg", "select"];
+    private static readonly HashSet<string> Unseen = ["script", "style", "template", "noscript", "iframe", "svg", "select", "title"];
 
     private static readonly HashSet<string> BlockElements =
         ["p", "div", "section", "article", "header", "footer", "main", "nav", "blockquote", "pre", "table", "tr", "hr", "dt", "dd", "figure"];
 
-    private readonly List<PageBlock> blocks = [];
-    private PageBlock? open;
-    private bool afterSpace;
+    private static readonly HashSet<string> VoidElements =
+        ["area", "base", "br", "col", "embed", "hr", "img", "input", "keygen", "link", "meta", "param", "source", "track", "wbr"];
 
-    public static List<PageBlock> Read(IElement body)
+    /// <summary>Elements whose text is not markup, and how the tokenizer reads it.</summary>
+    private static readonly Dictionary<string, HtmlParseMode> TextElements = new()
     {
-        var reader = new PageReader();
-        reader.Visit(body, new Context(1f), 0);
-        return reader.blocks;
+        ["script"] = HtmlParseMode.Script,
+        ["style"] = HtmlParseMode.Rawtext,
+        ["xmp"] = HtmlParseMode.Rawtext,
+        ["iframe"] = HtmlParseMode.Rawtext,
+        ["noembed"] = HtmlParseMode.Rawtext,
+        ["noframes"] = HtmlParseMode.Rawtext,
+        ["noscript"] = HtmlParseMode.Rawtext,
+        ["textarea"] = HtmlParseMode.RCData,
+        ["title"] = HtmlParseMode.RCData,
+        ["plaintext"] = HtmlParseMode.Plaintext,
+    };
+
+    /// <summary>The only attributes read. The tokenizer drops the others, so that a tag with a million of them costs nothing.</summary>
+    private static readonly HashSet<string> ReadAttributes = ["style", "href", "onclick", "src", "type", "hidden"];
+
+    private readonly HtmlTokenizer tokenizer;
+    private readonly BlockWriter writer = new();
+    private readonly List<OpenElement> open = [OpenElement.Root];
+    private readonly List<PageScriptSource> scripts = [];
+    private int elements;
+    private string? limit;
+
+    private PageReader(string html) =>
+        tokenizer = new HtmlTokenizer(new TextSource(html), HtmlEntityProvider.Resolver) { ShouldEmitAttribute = IsRead };
+
+    private OpenElement Top => open[^1];
+
+    public static ReadPage Read(string html)
+    {
+        var reader = new PageReader(html);
+        reader.ReadTokens();
+        return new ReadPage(reader.writer.Blocks, reader.scripts, reader.limit ?? reader.writer.Limit);
     }
 
-    [GeneratedRegex(@"[ \t\r\n\f]+")]
-    private static partial Regex WhiteSpace();
+    private static bool IsRead(ref StructHtmlToken token, ReadOnlyMemory<char> name) =>
+        ReadAttributes.GetAlternateLookup<ReadOnlySpan<char>>().Contains(name.Span);
 
-    [GeneratedRegex(@"(?:^|;)\s*color\s*:\s*([#\w]+)", RegexOptions.IgnoreCase | RegexOptions.NonBacktracking)]
-    private static partial Regex ColorStyle();
+    private static bool IsScript(HtmlTagToken tag) => tag.Attribute("type") is null or "" or "text/javascript" or "application/javascript";
 
-    private static Context Inside(IElement element, Context outer)
+    private static bool StandsAlone(string name) =>
+        name is "li" or "ul" or "ol" or "img" || BlockElements.Contains(name) || PageStyle.IsHeading(name);
+
+    private void ReadTokens()
     {
-        string name = element.LocalName;
-        string written = ColorStyle().Match(element.GetAttribute("style") ?? "").Groups[1].Value;
-        string? address = name == "a" ? element.GetAttribute("href") : null;
-        string? script = element.GetAttribute("onclick");
-        return outer with
+        for (var token = tokenizer.Get(); token.Type != HtmlTokenType.EndOfFile && (limit ?? writer.Limit) == null; token = tokenizer.Get())
         {
-            Scale = HeadingScales.GetValueOrDefault(name, outer.Scale),
-            Bold = outer.Bold || name is "b" or "strong" or "th" || HeadingScales.ContainsKey(name),
-            Italic = outer.Italic || name is "i" or "em",
-            Indent = outer.Indent + (name is "ul" or "ol" ? 1 : 0),
-            Color = ColorText.TryParse(written, out var color) ? ((Color32)color).ToString() : (address ?? script) != null ? LinkColor : outer.Color,
-            Address = address ?? outer.Address,
-            Script = script ?? outer.Script,
+            if (token.Type == HtmlTokenType.StartTag)
+                Begin(token.AsTag());
+            else if (token.Type == HtmlTokenType.EndTag)
+                End(token.Name);
+            else if (token.Type == HtmlTokenType.Character)
+                AddText(token.Data);
+        }
+    }
+
+    private void Begin(HtmlTagToken tag)
+    {
+        string name = tag.Name;
+        if (++elements > MaxElements)
+        {
+            limit = $"{MaxElements:N0} elements";
+            return;
+        }
+
+        if (!Top.IsForeign)
+            ImpliedEnds.Apply(name, open, Close);
+
+        bool isVoid = VoidElements.Contains(name) || (tag.IsSelfClosing && (Top.IsForeign || name is "svg" or "math"));
+        if (!isVoid && open.Count > MaxDepth)
+        {
+            limit = $"{MaxDepth} levels of elements";
+            return;
+        }
+
+        var element = Create(tag);
+        if (!element.IsUnseen)
+            Show(element, tag);
+        if (isVoid)
+        {
+            Finish(element);
+            return;
+        }
+
+        if (!element.IsForeign && TextElements.TryGetValue(name, out var mode))
+            tokenizer.State = mode;
+        open.Add(element);
+    }
+
+    private OpenElement Create(HtmlTagToken tag)
+    {
+        var parent = Top;
+        parent.Children++;
+        string name = tag.Name;
+        bool unseen = parent.IsUnseen || Unseen.Contains(name) || tag.HasAttribute("hidden");
+        return new OpenElement(name, unseen ? parent.Style : parent.Style.Inside(tag))
+        {
+            IsUnseen = unseen,
+            IsForeign = parent.IsForeign || name is "svg" or "math",
+            IsInert = parent.IsInert || name == "template",
+            StandsAlone = StandsAlone(name),
+            Script = name == "script" && !parent.IsForeign && !parent.IsInert && IsScript(tag) ? AddScript(tag.Attribute("src")) : -1,
         };
     }
 
-    private static string Bullet(IElement item) => item.ParentElement is { LocalName: "ol" } list ? $"{list.Children.Index(item) + 1}. " : "• ";
-
-    private void Visit(INode node, Context outer, int depth)
+    private int AddScript(string? source)
     {
-        if (blocks.Count >= MaxBlocks || depth > MaxDepth)
-            return;
-        if (node is IText text)
-            Append(WhiteSpace().Replace(text.Data, " "), outer);
-        if (node is not IElement element || Unseen.Contains(element.LocalName) || element.HasAttribute("hidden"))
-            return;
-
-        string name = element.LocalName;
-        var context = Inside(element, outer);
-        bool standsAlone = name is "li" or "ul" or "ol" or "img" || BlockElements.Contains(name) || HeadingScales.ContainsKey(name);
-        if (standsAlone)
-            open = null;
-
-        if (name == "img" && element.GetAttribute("src") is { } picture)
-            AddPicture(picture, context);
-        else if (name is "li" or "br" or "td" or "th")
-            Append(name switch { "li" => Bullet(element), "br" => "\n", _ => " " }, context);
-
-        foreach (var child in element.ChildNodes)
-            Visit(child, context, depth + 1);
-        if (standsAlone)
-            open = null;
+        scripts.Add(new PageScriptSource(source, ""));
+        return scripts.Count - 1;
     }
 
-    private void AddPicture(string address, Context context)
+    private void Show(OpenElement element, HtmlTagToken tag)
     {
-        blocks.Add(new PageBlock { PictureAddress = address });
-        if ((context.Address ?? context.Script) != null)
-            blocks[^1].Links.Add(new PageLink(0, 0, context.Address, context.Script));
+        if (element.StandsAlone)
+            writer.Break();
+
+        string name = element.Name;
+        if (name == "img" && tag.Attribute("src") is { } picture)
+            writer.AddPicture(picture, element.Style);
+        else if (name == "li")
+            writer.Append(Top.Name == "ol" ? $"{Top.Children}. " : "• ", element.Style);
+        else if (name == "br")
+            writer.Append("\n", element.Style);
+        else if (name is "td" or "th")
+            writer.Append(" ", element.Style);
     }
 
-    private void Append(string text, Context context)
+    private void End(string name)
     {
-        if (open == null || afterSpace)
-            text = text.TrimStart(' ');
-        if (text.Length == 0)
-            return;
-
-        if (open == null || open.Text.Length > MaxBlockLength)
-            blocks.Add(open = new PageBlock { Scale = context.Scale, Indent = context.Indent });
-        afterSpace = text[^1] is ' ' or '\n';
-
-        // An invisible character after each bracket keeps the page's own text from being read as markup.
-        text = text[..Math.Min(text.Length, MaxBlockLength)].Replace("<", "<\u200B");
-        text = context.Bold ? $"<b>{text}</b>" : text;
-        text = context.Italic ? $"<i>{text}</i>" : text;
-        text = context.Color != null ? $"<color={context.Color}>{text}</color>" : text;
-        if ((context.Address ?? context.Script) != null)
-            open.Links.Add(new PageLink(open.Text.Length, open.Text.Length + text.Length, context.Address, context.Script));
-        open.Text.Append(text);
+        int index = open.FindLastIndex(element => element.Name == name);
+        while (index > 0 && open.Count > index)
+            Close();
     }
 
-    private readonly record struct Context(
-        float Scale, int Indent = 0, bool Bold = false, bool Italic = false, string? Color = null, string? Address = null, string? Script = null);
+    private void Close()
+    {
+        var element = Top;
+        open.RemoveAt(open.Count - 1);
+        Finish(element);
+    }
+
+    private void Finish(OpenElement element)
+    {
+        if (element.StandsAlone && !element.IsUnseen)
+            writer.Break();
+    }
+
+    private void AddText(string text)
+    {
+        var element = Top;
+        if (element.Script >= 0)
+            scripts[element.Script] = scripts[element.Script] with { Text = scripts[element.Script].Text + text };
+        else if (!element.IsUnseen)
+            writer.AppendText(text, element.Style);
+    }
 }

@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Corvane.Host.Assets;
 using Corvane.Host.Device;
-using Acornima.Ast;
 using Jint;
 using Jint.Native;
 using Jint.Runtime.Interop;
@@ -12,7 +11,8 @@ namespace Corvane.Host.Web;
 /// <summary>
 /// Runs a page's scripts, far enough for them to navigate and so to send messages. They see no host type, cannot change what
 /// is drawn, and are limited in memory, depth and time: scripts that use up their time are stopped for good, with one
-/// warning, and the page stays as it is.
+/// warning, and the page stays as it is. They run on a thread of their own, whose stack the engine guards: however deep a
+/// script's data or source, it fails with a warning and never overflows the stack, which would end the process.
 /// </summary>
 internal sealed class PageScripts : IDisposable
 {
@@ -29,6 +29,7 @@ internal sealed class PageScripts : IDisposable
 
     private readonly ScriptTimeBudget budget = new(FrameTime, Reserve);
     private readonly Engine engine;
+    private readonly ScriptThread thread = new("Page scripts");
     private readonly List<string> navigations = [];
     private readonly string page;
     private bool hasTimers;
@@ -37,12 +38,19 @@ internal sealed class PageScripts : IDisposable
     public PageScripts(string page)
     {
         this.page = page;
-        engine = new Engine(options => options
-            .Constraint(budget)
-            .RegexTimeoutInterval(Reserve)
-            .LimitMemory(MemoryLimit)
-            .LimitRecursion(RecursionLimit)
-            .MaxArraySize(MaxArrayLength));
+        engine = new Engine(options =>
+        {
+            options.Constraint(budget)
+                .Constraint(new StackHeadroom())
+                .RegexTimeoutInterval(Reserve)
+                .LimitMemory(MemoryLimit)
+                .LimitRecursion(RecursionLimit)
+                .MaxArraySize(MaxArrayLength);
+
+            // The limit of depth counts the script's calls; built-ins such as JSON.stringify, flat and join recurse on the
+            // script's data without a call, and the guard stops them short of the end of the stack, as a RangeError.
+            options.Constraints.StackOverflowGuard = true;
+        });
         engine.SetValue("__navigate", new ClrFunction(engine, "__navigate", (_, arguments) =>
         {
             if (arguments is [var address] && navigations.Count < MaxNavigationsPerRun)
@@ -64,8 +72,7 @@ internal sealed class PageScripts : IDisposable
 
         try
         {
-            // Parsing is bounded by the size of the script; only running it can go on without end.
-            Execute(Engine.PrepareScript(script));
+            thread.Run(() => Execute(script));
         }
         catch (Exception exception) when (exception is ScriptOverrunException or RegexMatchTimeoutException)
         {
@@ -73,7 +80,7 @@ internal sealed class PageScripts : IDisposable
         }
         catch (Exception exception)
         {
-            HostLog.Warning("[WebView] A script of the page failed: " + exception.Message);
+            HostLog.Warning($"[WebView] A script of {page} failed: {LogExcerpt.Of(exception.Message)}");
         }
     }
 
@@ -94,10 +101,22 @@ internal sealed class PageScripts : IDisposable
         return taken;
     }
 
-    public void Dispose() => engine.Dispose();
-
-    private void Execute(in Prepared<Script> script)
+    public void Dispose()
     {
+        try
+        {
+            thread.Run(engine.Dispose);
+        }
+        finally
+        {
+            thread.Dispose();
+        }
+    }
+
+    /// <summary>Parses and runs a script; parsing is bounded by its size, and only running it can go on without end.</summary>
+    private void Execute(string source)
+    {
+        var script = Engine.PrepareScript(source);
         budget.Begin();
         try
         {

@@ -1,6 +1,5 @@
 using System.Collections;
-using AngleSharp.Dom;
-using AngleSharp.Html.Parser;
+using System.Net;
 using Corvane.Host.Device;
 using Corvane.Host.Graphics;
 using Corvane.Host.Maths;
@@ -114,8 +113,6 @@ public sealed class WebView : Component
 
     protected override void WhenDestroyed() => DropPage();
 
-    private static bool IsScript(IElement element) => element.GetAttribute("type") is null or "" or "text/javascript" or "application/javascript";
-
     private IEnumerator LoadPage(string url)
     {
         using var request = WebRequest.Get(url);
@@ -125,12 +122,19 @@ public sealed class WebView : Component
         yield return request.Send();
 
         DropPage();
-        using var document = new HtmlParser().ParseDocument(request.Error == null ? request.Text : "");
-        if (request.Error != null)
-            document.Body!.TextContent = request.Error;
+        string html = request.Error == null ? request.Text : WebUtility.HtmlEncode(request.Error);
+
+        // Read on a worker: a page at its limits takes longer than a frame, and one that is merely long as well.
+        var reading = Task.Run(() => PageReader.Read(html));
+        while (!reading.IsCompleted)
+            yield return null;
+
+        var page = reading.Result;
+        if (page.Limit != null)
+            HostLog.Warning($"[WebView] {LogExcerpt.Of(url)} is shown cut: it passed the limit of {page.Limit}.");
 
         address = request.Error == null ? new Uri(url) : null;
-        view = new PageView(PageReader.Read(document.Body ?? document.DocumentElement), TextColor, Follow);
+        view = new PageView(page.Blocks, TextColor, Follow);
         pixelsLeft = PagePixelBudget;
         var waiting = new Queue<PagePicture>(view.Pictures);
         for (int loader = 0; loader < PicturesAtOnce; loader++)
@@ -138,11 +142,11 @@ public sealed class WebView : Component
 
         var sources = new List<string>();
         long textLeft = PageTextLimit - request.Body.Length;
-        foreach (var element in document.Scripts.Where(IsScript))
+        foreach (var script in page.Scripts)
         {
-            yield return Fetch(element.Source, Math.Clamp(textLeft, 0, TextBodyLimit), answer =>
+            yield return Fetch(script.Source, Math.Clamp(textLeft, 0, TextBodyLimit), answer =>
             {
-                sources.Add(answer?.Text ?? element.Text);
+                sources.Add(answer?.Text ?? script.Text);
                 textLeft -= answer?.Body.Length ?? 0;
             });
         }
@@ -188,7 +192,7 @@ public sealed class WebView : Component
             (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, maxBodySize);
             yield return request.Send();
             if (request.Error != null)
-                HostLog.Warning($"[WebView] {request.Url} did not load: {request.Error}");
+                HostLog.Warning($"[WebView] {LogExcerpt.Of(request.Url)} did not load: {request.Error}");
         }
 
         use(request?.Error == null ? request : null);
