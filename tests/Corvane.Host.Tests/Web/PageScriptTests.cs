@@ -138,7 +138,7 @@ public sealed class PageScriptTests : HeadlessApp
 
         var warning = Assert.Single(Log, entry => entry.Kind == LogKind.Warning);
         Assert.InRange(warning.Text.Length, 200, 400);
-        Assert.EndsWith("(cut, 1,000,000 characters in all)", warning.Text, StringComparison.Ordinal);
+        Assert.EndsWith("[cut: 1,000,000 characters in all]", warning.Text, StringComparison.Ordinal);
     }
 
     public override void Dispose()

@@ -16,6 +16,9 @@ namespace Corvane.Host.Web;
 /// </summary>
 internal sealed class PageScripts : IDisposable
 {
+    // A page's address or a script's message is quoted in a warning only this far.
+    private const int ExcerptLength = 200;
+
     private const int MemoryLimit = 32 * 1024 * 1024;
     private const int RecursionLimit = 200;
     private const int MaxNavigationsPerRun = 256;
@@ -37,7 +40,7 @@ internal sealed class PageScripts : IDisposable
     /// <param name="page">Names the page in the warning.</param>
     public PageScripts(string page)
     {
-        this.page = page;
+        this.page = Excerpt.Of(page, ExcerptLength);
         engine = new Engine(options =>
         {
             options.Constraint(budget)
@@ -80,7 +83,7 @@ internal sealed class PageScripts : IDisposable
         }
         catch (Exception exception)
         {
-            HostLog.Warning($"[WebView] A script of {page} failed: {LogExcerpt.Of(exception.Message)}");
+            HostLog.Warning($"[WebView] A script of {page} failed: {Excerpt.Of(exception.Message, ExcerptLength)}");
         }
     }
 

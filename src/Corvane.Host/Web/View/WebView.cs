@@ -16,6 +16,9 @@ public readonly record struct ScreenInsets(int Top, int Left, int Bottom, int Ri
 /// </summary>
 public sealed class WebView : Component
 {
+    // A page's address or a script's message is quoted in a warning only this far.
+    private const int ExcerptLength = 200;
+
     /// <summary>A page sends a message by navigating to this scheme, "://" and the message.</summary>
     public const string MessageScheme = "corvane";
 
@@ -131,7 +134,7 @@ public sealed class WebView : Component
 
         var page = reading.Result;
         if (page.Limit != null)
-            HostLog.Warning($"[WebView] {LogExcerpt.Of(url)} is shown cut: it passed the limit of {page.Limit}.");
+            HostLog.Warning($"[WebView] {Excerpt.Of(url, ExcerptLength)} is shown cut: it passed the limit of {page.Limit}.");
 
         address = request.Error == null ? new Uri(url) : null;
         view = new PageView(page.Blocks, TextColor, Follow);
@@ -192,7 +195,7 @@ public sealed class WebView : Component
             (request.Timeout, request.MaxBodySize) = (TimeoutSeconds, maxBodySize);
             yield return request.Send();
             if (request.Error != null)
-                HostLog.Warning($"[WebView] {LogExcerpt.Of(request.Url)} did not load: {request.Error}");
+                HostLog.Warning($"[WebView] {Excerpt.Of(request.Url, ExcerptLength)} did not load: {request.Error}");
         }
 
         use(request?.Error == null ? request : null);
