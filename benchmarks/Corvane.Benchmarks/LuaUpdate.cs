@@ -13,12 +13,16 @@ public sealed class LuaUpdate : Benchmark
     private const int Behaviours = 1000;
     private const string Script = "local frames = 0; function Update() frames = frames + 1 end";
 
-    // 1,000 closures of one compiled chunk, each with its own count, and one function that calls them all.
+    // 1,000 closures of one compiled chunk, each with its own count, and one function that calls them all. It reads the
+    // array into a local first, as the behaviours' own loop does, so that each turn is a table read and a call.
     private static readonly string Loop = $$"""
         local chunk = load("{{Script}} return Update")
         local functions = {}
         for i = 1, {{Behaviours}} do functions[i] = chunk() end
-        return function() for i = 1, #functions do functions[i]() end end
+        return function()
+            local functions = functions
+            for i = 1, #functions do functions[i]() end
+        end
         """;
 
     public override string Name => "lua-update";
@@ -46,7 +50,7 @@ public sealed class LuaUpdate : Benchmark
         yield return Figure.Note("the peer: the loop called through NLua", times[1] / 1000, "us");
         yield return Figure.Note("ours: a frame of 1,000 behaviours", times[0] / 1000, "us");
         yield return Figure.AtLeast("speed against the peer", times[1] / times[0], 1, "times");
-        yield return Figure.AtMost("against the floor", times[0] / times[2], 1.05, "times");
+        yield return Figure.AtMost("against the floor", times[0] / times[2], 1.03, "times");
         yield return Figure.AtMost("allocated by a frame", Measure.Bytes(() => app.RunFrame()), 0, "bytes");
     }
 }

@@ -46,15 +46,41 @@ internal static class ListWriter
             """;
     }
 
-    private static void WriteClass(StringBuilder text, string name, List<(string Key, string Body)> thunks)
+    private static void WriteClass(StringBuilder text, string name, List<(string Key, string Body, string? Entry)> thunks)
     {
         text.Append($"\nfile static unsafe class {name}\n{{\n");
-        text.Append("    public static delegate*<LuaStack, int> Find(string key)\n    {\n");
+        text.Append("    public static Thunk Find(string key)\n    {\n");
         for (int i = 0; i < thunks.Count; i++)
-            text.Append($"        if (key == \"{thunks[i].Key}\") return &M{i};\n");
-        text.Append("        return null;\n    }\n");
+        {
+            string entry = thunks[i].Entry is null ? "null" : $"&E{i}";
+            text.Append($"        if (key == \"{thunks[i].Key}\") return new(&M{i}, {entry});\n");
+        }
+
+        text.Append("        return default;\n    }\n");
         for (int i = 0; i < thunks.Count; i++)
+        {
+            if (thunks[i].Entry is { } opening)
+                WriteEntry(text, i, opening);
             text.Append($"    static int M{i}(LuaStack s) {{ {thunks[i].Body} }}\n");
+        }
+
         text.Append("}\n");
+    }
+
+    /// <summary>
+    /// Lua calls the entry itself: it takes over only when the count of arguments and the instance are as the body needs
+    /// them, and hands anything else, and every failure, back to the general path. The body is a call of its own, kept out
+    /// of line: a call into Lua's library inside a region that catches exceptions goes through a stub, which costs more
+    /// than the call, and an entry is compiled once, before the converters that the body uses may exist, where a method
+    /// that is compiled again once they do calls them directly.
+    /// </summary>
+    private static void WriteEntry(StringBuilder text, int number, string opening)
+    {
+        text.Append("    [System.Runtime.InteropServices.UnmanagedCallersOnly]\n");
+        text.Append($"    static int E{number}(nint L)\n    {{\n");
+        text.Append($"        if (!{opening}) return DirectCall.Redirect(L);\n");
+        text.Append($"        try {{ return M{number}(s); }}\n");
+        text.Append("        catch (System.Exception e) { return DirectCall.Fail(L, e); }\n    }\n");
+        text.Append("    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]\n");
     }
 }

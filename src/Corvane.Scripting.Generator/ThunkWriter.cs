@@ -4,7 +4,8 @@ namespace Corvane.Scripting.Generator;
 
 /// <summary>
 /// Writes the bodies of one type's thunks. When a thunk runs, the stack <c>s</c> holds the instance, if any, and then every
-/// argument that is not an out parameter.
+/// argument that is not an out parameter. Each thunk also says how a direct entry from Lua opens its call, or gives null
+/// where it gets none: a structure's instance members are reached in place, which only the general path checks.
 /// </summary>
 internal sealed class ThunkWriter(INamedTypeSymbol type)
 {
@@ -35,7 +36,7 @@ internal sealed class ThunkWriter(INamedTypeSymbol type)
 
     public static string NameOf(ITypeSymbol type) => type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
 
-    public IEnumerable<(string Key, string Body)> Write()
+    public IEnumerable<(string Key, string Body, string? Entry)> Write()
     {
         if (type.TypeKind is TypeKind.Enum or TypeKind.Delegate)
             yield break;
@@ -44,16 +45,30 @@ internal sealed class ThunkWriter(INamedTypeSymbol type)
         {
             if (member is IMethodSymbol method && Bindable.Method(method) && Body(method) is { } body)
             {
-                yield return (MemberKeys.Of(method), body);
+                bool isStatic = method.IsStatic || method.MethodKind == MethodKind.Constructor;
+                int inputs = method.Parameters.Count(parameter => parameter.RefKind != RefKind.Out);
+                yield return (MemberKeys.Of(method), body, Entry(isStatic, inputs));
             }
             else if (member is IFieldSymbol field && Bindable.Field(field))
             {
                 string access = $"{Receiver(field)}.@{field.Name}";
-                yield return ("get:" + field.Name, $"return s.Push({access});");
+                yield return ("get:" + field.Name, $"return s.Push({access});", Entry(field.IsStatic, 0));
                 if (!field.IsReadOnly)
-                    yield return ("set:" + field.Name, $"{access} = {Read(field, field.Type, field.IsStatic ? 1 : 2)}; return 0;");
+                {
+                    string assign = $"{access} = {Read(field, field.Type, field.IsStatic ? 1 : 2)}; return 0;";
+                    yield return ("set:" + field.Name, assign, Entry(field.IsStatic, 1));
+                }
             }
         }
+    }
+
+    /// <summary>The call that opens a direct entry, for a member with this many inputs after its instance.</summary>
+    private string? Entry(bool isStatic, int inputs)
+    {
+        if (isStatic)
+            return $"DirectCall.Enter(L, {inputs}, out var s)";
+
+        return type.IsValueType ? null : $"DirectCall.EnterOn(L, {inputs + 1}, out var s)";
     }
 
     private static string Read(ITypeSymbol type, int index) => $"s.Read<{NameOf(type)}>({index})";

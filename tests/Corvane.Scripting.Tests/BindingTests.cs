@@ -42,12 +42,14 @@ public sealed class BindingTests : IDisposable
     [InlineData("m.Listener = { n = 1, Stopped = function(self, why) return self.n + #why end }; m:Start(); return m:Stop()", "6")]
     [InlineData("local t = { [m.Numbers] = 1 }; return t[m.Numbers], Machine.Unreachable, Corvane.Nowhere", "1 nil nil")]
     [InlineData("m.Title = nil; m.Hook = nil; return m:Rename('a'), m:Rename('a', nil), m.Title, Machine.CountMaybe('a', nil, nil)", "a a untitled 2")]
+    [InlineData("m.Destroyed = true; return m:GetHashCode() == m:GetHashCode(), (pcall(m.Kind, m))", "true false")]
     public void Scripts_reach_every_kind_of_member(string code, string expected) =>
         Assert.All(Variants, variant => Assert.Equal(expected, Run(variant, code)));
 
     [Theory]
     [InlineData("m:Move(1, 'up', 3)", "Move: bad argument #2 'y' (number expected, got string)")]
     [InlineData("m:Move(1, 2)", "Move: got (number, number), expected (Single, Single, Single)")]
+    [InlineData("m:Move(1, 2, 3, 4)", "Move: got (number, number, number, number), expected (Single, Single, Single)")]
     [InlineData("m.Move(1, 2, 3)", "Move: bad self")]
     [InlineData("m.Reveal(nil)", "Reveal: bad self")]
     [InlineData("m.Secret = 1.5", "Secret: bad argument #1 (1.5 does not fit Int32)")]
@@ -86,9 +88,9 @@ public sealed class BindingTests : IDisposable
     [Fact]
     public void Only_listed_types_run_through_thunks()
     {
-        const string Calls = "return Machine.RunsDirectly(), -m, ~m, m % 2, m | 1";
-        Assert.Equal("true true true true true", Run(nameof(Listed), Calls));
-        Assert.Equal("false false false false false", Run(nameof(Unlisted), Calls));
+        const string Calls = "return Machine.RunsDirectly(), -m, ~m, m % 2, m | 1, Machine.EntersDirectly()";
+        Assert.Equal("true true true true true true", Run(nameof(Listed), Calls));
+        Assert.Equal("false false false false false false", Run(nameof(Unlisted), Calls));
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using System.Reflection;
 
 namespace Corvane.Scripting.Binding;
 
-/// <summary>Returns the generated thunk for a member's key, or null when the generator skipped the member.</summary>
-public unsafe delegate delegate*<LuaStack, int> ThunkFinder(string key);
+/// <summary>Returns the generated thunk for a member's key, or an empty one when the generator skipped the member.</summary>
+public delegate Thunk ThunkFinder(string key);
 
 /// <summary>The types of the binding lists. Generated code fills it when its assembly is loaded.</summary>
 public static unsafe class ExposedTypes
@@ -39,18 +39,18 @@ public static unsafe class ExposedTypes
         return !method.GetCustomAttributes<ConditionalAttribute>().Any(condition => Symbols.ContainsKey(condition.ConditionString));
     }
 
-    internal static delegate*<LuaStack, int> FindThunk(MethodBase method)
+    internal static Thunk FindThunk(MethodBase method)
     {
         if (method.IsGenericMethod)
-            return null;
+            return default;
 
         var declared = method is MethodInfo overriding ? overriding.GetBaseDefinition() : method;
         string parameters = string.Join(",", declared.GetParameters().Select(parameter => Key(parameter.ParameterType)));
         return FindThunk(declared.DeclaringType!, $"{declared.Name}({parameters})");
     }
 
-    internal static delegate*<LuaStack, int> FindThunk(Type owner, string key) =>
-        Finders.GetValueOrDefault(owner) is { } finder ? finder(key) : null;
+    internal static Thunk FindThunk(Type owner, string key) =>
+        Finders.GetValueOrDefault(owner) is { } finder ? finder(key) : default;
 
     // The generator's MemberKeys must spell types the same way.
     private static string Key(Type type) => type switch

@@ -5,7 +5,7 @@ using Corvane.Scripting.Interop;
 namespace Corvane.Scripting.Binding;
 
 /// <summary>The overloads behind one Lua function: a method, a type's constructors, or one side of a property or field.</summary>
-internal sealed class MethodGroup(Type owner, string member, Overload[] overloads, GenericMethod[] generics)
+internal sealed unsafe class MethodGroup(Type owner, string member, Overload[] overloads, GenericMethod[] generics)
     : HostFunction($"{TypeNames.Short(owner)}.{member}")
 {
     private readonly Overload? only = overloads.Length == 1 && generics.Length == 0 ? overloads[0] : null;
@@ -18,6 +18,9 @@ internal sealed class MethodGroup(Type owner, string member, Overload[] overload
         GenericMethod[] generics = [.. definitions.Select(method => new GenericMethod(method, typeArgumentsAt))];
         return overloads.Length + generics.Length == 0 ? null : new MethodGroup(owner, member, overloads, generics);
     }
+
+    protected override delegate* unmanaged<nint, int> Entry =>
+        only != null && only.DirectEntry != null ? only.DirectEntry : base.Entry;
 
     public override int Invoke(LuaStack stack)
     {

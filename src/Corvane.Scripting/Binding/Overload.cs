@@ -15,7 +15,7 @@ internal sealed unsafe class Overload
     private readonly Converter? restItem;
     private readonly bool restRefusesNull;
     private readonly int required;
-    private readonly delegate*<LuaStack, int> thunk;
+    private readonly Thunk thunk;
     private readonly LuaCallback fallback;
 
     public Overload(MethodBase method)
@@ -40,11 +40,11 @@ internal sealed unsafe class Overload
         required = FixedCount - defaults.Length;
 
         bool compiledOut = ExposedTypes.IsCompiledOut(method);
-        thunk = compiledOut ? null : ExposedTypes.FindThunk(method);
+        thunk = compiledOut ? default : ExposedTypes.FindThunk(method);
         fallback = compiledOut ? _ => 0 : new ReflectedCall(method).Invoke;
     }
 
-    public Overload(Type[] inputTypes, bool hasTarget, delegate*<LuaStack, int> thunk, LuaCallback fallback)
+    public Overload(Type[] inputTypes, bool hasTarget, Thunk thunk, LuaCallback fallback)
     {
         inputs = [.. inputTypes.Select(Converter.For)];
         names = new string?[inputs.Length];
@@ -59,6 +59,13 @@ internal sealed unsafe class Overload
     public bool HasTarget { get; }
 
     public Type TargetType => inputs[0].Type;
+
+    /// <summary>
+    /// The generated function that Lua may call in place of the general path, or null. Its checks are those of a signature
+    /// that takes exactly its inputs and whose instance, if any, is a class.
+    /// </summary>
+    public delegate* unmanaged<nint, int> DirectEntry =>
+        required == inputs.Length && restItem == null && !(HasTarget && TargetType.IsValueType) ? thunk.Entry : null;
 
     private int FixedCount => restItem == null ? inputs.Length : inputs.Length - 1;
 
@@ -95,7 +102,7 @@ internal sealed unsafe class Overload
         if (required != inputs.Length)
             CompleteArguments(stack, count);
 
-        return thunk != null ? thunk(stack) : fallback(stack);
+        return thunk.Body != null ? thunk.Body(stack) : fallback(stack);
     }
 
     public override string ToString()

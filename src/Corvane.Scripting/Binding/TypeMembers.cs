@@ -52,7 +52,7 @@ internal sealed unsafe class TypeMembers(Type type, bool isStatic)
     {
         var overloads = type.GetConstructors().Where(Overload.CanBind).Select(constructor => new Overload(constructor));
         if (type.IsValueType)
-            overloads = overloads.Append(new Overload([], false, null, stack => stack.Push(Activator.CreateInstance(type))));
+            overloads = overloads.Append(new Overload([], false, default, stack => stack.Push(Activator.CreateInstance(type))));
 
         return type.IsAbstract || !Converter.Supports(type) || !overloads.Any()
             ? HostFunction.From(TypeNames.Short(type), _ => throw new LuaException("the type has no constructor for scripts"))

@@ -30,20 +30,26 @@ internal abstract unsafe class HostFunction(string name)
         _ => $"{failure.GetType().Name}: {failure.Message}",
     };
 
+    /// <summary>
+    /// The C function that Lua calls. Its one upvalue always names this function, so that any entry can find its way back
+    /// to <see cref="Dispatch"/> and <see cref="Fail"/>.
+    /// </summary>
+    protected virtual delegate* unmanaged<nint, int> Entry => &Enter;
+
     /// <summary>Pushes the function, which then lives as long as the environment.</summary>
     public void Push(LuaStack stack)
     {
         var functions = stack.Env.HostFunctions;
         lua_pushinteger(stack.State, functions.Count);
         functions.Add(this);
-        lua_pushcclosure(stack.State, &Enter, 1);
+        lua_pushcclosure(stack.State, Entry, 1);
     }
 
-    [UnmanagedCallersOnly]
-    private static int Enter(nint state)
+    /// <summary>Runs the function that is being called from Lua, and turns its exception into a pending error.</summary>
+    public static int Dispatch(nint state)
     {
         var stack = new LuaStack(state);
-        var function = stack.Env.HostFunctions[(int)lua_tointegerx(state, FirstUpvalue, null)];
+        var function = Called(stack);
         try
         {
             return function.Invoke(stack);
@@ -54,6 +60,20 @@ internal abstract unsafe class HostFunction(string name)
             return 0;
         }
     }
+
+    /// <summary>Reports the exception of the function that is being called from Lua as a pending error.</summary>
+    public static int Fail(nint state, Exception exception)
+    {
+        var stack = new LuaStack(state);
+        Called(stack).RaiseOnReturn(stack, exception);
+        return 0;
+    }
+
+    private static HostFunction Called(LuaStack stack) =>
+        stack.Env.HostFunctions[(int)lua_tointegerx(stack.State, FirstUpvalue, null)];
+
+    [UnmanagedCallersOnly]
+    private static int Enter(nint state) => Dispatch(state);
 
     /// <summary>Leaves a to-be-closed value whose closing raises the error, once the managed frame is gone.</summary>
     private void RaiseOnReturn(LuaStack stack, Exception exception)

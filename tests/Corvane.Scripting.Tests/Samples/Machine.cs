@@ -112,6 +112,9 @@ public class Machine<TVariant>(string name = "plain") : Device
 
     public static bool RunsDirectly() => new StackTrace().ToString().Contains("GeneratedLuaBindings");
 
+    /// <summary>Whether Lua called the generated code itself, without the general path that chooses among overloads.</summary>
+    public static bool EntersDirectly() => RunsDirectly() && !new StackTrace().ToString().Contains("HostFunction.Dispatch");
+
     // Operators that tell how they were reached, as RunsDirectly does.
     public static bool operator -(Machine<TVariant> machine) => RunsDirectly();
 
