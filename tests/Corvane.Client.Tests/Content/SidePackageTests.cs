@@ -17,6 +17,7 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
 {
     private const string GameScript = "assets/game/lua/init.txt";
     private const int EndRecordSize = 22;
+    private const ushort Zip64Version = 45;
 
     public SidePackageTests()
     {
@@ -205,6 +206,30 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
     }
 
     [Theory]
+    [InlineData(false, "age.json holds 4294967295 bytes, above the age notice's limit of 262144")]
+    [InlineData(true, null)]
+    public void A_saturated_size_is_widened_by_its_zip64_field_only_in_a_zip64_archive(bool zip64, string? refusal)
+    {
+        // The library reads a header's ZIP64 field only in an archive with a ZIP64 end record; elsewhere the entry is 4 GiB,
+        // and reading it runs on past its bytes into the directory.
+        byte[] package = WithSaturatedSize("age.json", "0123456789"u8.ToArray());
+        var path = Folder.Write("side.pkg", zip64 ? WithZip64End(package, 1) : package);
+
+        Assert.Equal(refusal == null, SidePackage.Mount(path, SidePackageRule.AgeNotice));
+        Assert.Equal(refusal == null ? [] : [$"[SidePackage] {path}: {refusal}"], TakeErrors());
+        Assert.Equal(refusal == null ? 10 : -1, PhysFS.Exists("age.json") ? PhysFS.ReadAllBytes("age.json").Length : -1);
+    }
+
+    [Fact]
+    public void A_zip64_end_record_that_states_a_negative_count_is_refused()
+    {
+        var path = Folder.Write("side.pkg", WithZip64End(Zip(["age.json"]), -1));
+
+        Assert.False(SidePackage.Mount(path, SidePackageRule.AgeNotice));
+        ExpectError($"[SidePackage] {path} does not open as a package: its ZIP64 end record states -1 entries");
+    }
+
+    [Theory]
     [InlineData(SidePackageRule.ServerListEntryLimit, true)]
     [InlineData(SidePackageRule.ServerListEntryLimit + 1, false)]
     public void A_server_list_may_hold_as_many_entries_as_its_limit(int count, bool mounts)
@@ -353,6 +378,47 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
         return changed;
     }
 
+    /// <summary>
+    /// An archive of one stored entry whose central header leaves its size to a ZIP64 field, as a writer does for a file
+    /// of 4 GiB or more, with a plain end record.
+    /// </summary>
+    private static byte[] WithSaturatedSize(string name, byte[] content)
+    {
+        byte[] nameBytes = Encoding.UTF8.GetBytes(name);
+        uint crc = CRC32.GetCRC32(content);
+        var local = new byte[30 + nameBytes.Length];
+        "PK\x03\x04"u8.CopyTo(local);
+        BinaryPrimitives.WriteUInt16LittleEndian(local.AsSpan(4), Zip64Version);
+        BinaryPrimitives.WriteUInt32LittleEndian(local.AsSpan(14), crc);
+        BinaryPrimitives.WriteUInt32LittleEndian(local.AsSpan(18), (uint)content.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(local.AsSpan(22), uint.MaxValue);
+        BinaryPrimitives.WriteUInt16LittleEndian(local.AsSpan(26), (ushort)nameBytes.Length);
+        nameBytes.CopyTo(local, 30);
+
+        var central = new byte[46 + nameBytes.Length + 12];
+        "PK\x01\x02"u8.CopyTo(central);
+        BinaryPrimitives.WriteUInt16LittleEndian(central.AsSpan(4), Zip64Version);
+        BinaryPrimitives.WriteUInt16LittleEndian(central.AsSpan(6), Zip64Version);
+        BinaryPrimitives.WriteUInt32LittleEndian(central.AsSpan(16), crc);
+        BinaryPrimitives.WriteUInt32LittleEndian(central.AsSpan(20), (uint)content.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(central.AsSpan(24), uint.MaxValue);
+        BinaryPrimitives.WriteUInt16LittleEndian(central.AsSpan(28), (ushort)nameBytes.Length);
+        BinaryPrimitives.WriteUInt16LittleEndian(central.AsSpan(30), 12);
+        nameBytes.CopyTo(central, 46);
+        var zip64Field = central.AsSpan(46 + nameBytes.Length);
+        BinaryPrimitives.WriteUInt16LittleEndian(zip64Field, 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(zip64Field[2..], 8);
+        BinaryPrimitives.WriteInt64LittleEndian(zip64Field[4..], content.Length);
+
+        var end = new byte[EndRecordSize];
+        "PK\x05\x06"u8.CopyTo(end);
+        BinaryPrimitives.WriteUInt16LittleEndian(end.AsSpan(8), 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(end.AsSpan(10), 1);
+        BinaryPrimitives.WriteUInt32LittleEndian(end.AsSpan(12), (uint)central.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(end.AsSpan(16), (uint)(local.Length + content.Length));
+        return [.. local, .. content, .. central, .. end];
+    }
+
     /// <summary>The archive with ZIP64 end records that state the count, and a plain end record that defers to them.</summary>
     private static byte[] WithZip64End(byte[] zip, long count)
     {
@@ -364,8 +430,8 @@ public class SidePackageTests : UpdateFixture, IServerlistListener
         var record = new byte[56];
         "PK\x06\x06"u8.CopyTo(record);
         BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(4), record.Length - 12);
-        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(12), 45);
-        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(14), 45);
+        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(12), Zip64Version);
+        BinaryPrimitives.WriteUInt16LittleEndian(record.AsSpan(14), Zip64Version);
         BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(24), count);
         BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(32), count);
         BinaryPrimitives.WriteInt64LittleEndian(record.AsSpan(40), directorySize);

@@ -19,7 +19,7 @@ public sealed class StartErrorDialog : Component
     public Label message = null!;
 
     /// <summary>{0} is the start scene's path.</summary>
-    public string missingSceneString = "无法加载游戏的开始场景：\n{0}\n游戏内容中没有它。";
+    public string missingSceneString = "无法加载游戏的开始场景：\n{0}\n游戏内容中缺少这个场景。";
 
     /// <summary>
     /// Puts the dialog in the active scene, in the current locale's words or else in English. It shows the error without its

@@ -11,8 +11,12 @@ internal readonly ref struct CentralHeader
     private const ushort EncryptedFlag = 1;
     private const ushort StoredMethod = 0;
 
+    /// <param name="zip64">
+    /// True in an archive that a ZIP64 end record describes. In any other the library takes a saturated field as it stands,
+    /// whatever a ZIP64 field says, and so does this header: an entry then never seems smaller here than where it is read.
+    /// </param>
     /// <exception cref="InvalidDataException">The bytes do not start with a whole central header.</exception>
-    public CentralHeader(ReadOnlySpan<byte> bytes)
+    public CentralHeader(ReadOnlySpan<byte> bytes, bool zip64)
     {
         if (bytes.Length < FixedSize || !bytes.StartsWith("PK\x01\x02"u8))
             throw new InvalidDataException("A central header is damaged.");
@@ -24,7 +28,7 @@ internal readonly ref struct CentralHeader
             throw new InvalidDataException("A central header reaches past the directory.");
 
         Name = Encoding.UTF8.GetString(bytes.Slice(FixedSize, nameLength));
-        var wide = Zip64Values(bytes.Slice(FixedSize + nameLength, extraLength));
+        var wide = zip64 ? Zip64Values(bytes.Slice(FixedSize + nameLength, extraLength)) : new Queue<long>();
         long Widen(uint value) => value == uint.MaxValue && wide.Count > 0 ? wide.Dequeue() : value;
 
         // The ZIP64 field holds the overflowed values in this order.

@@ -26,7 +26,7 @@ internal sealed class ZipDirectory
         {
             ReadOnlySpan<byte> headers = archive.ReadAt(end.DirectoryOffset, end.DirectorySize);
             while (entries.Count < end.EntryCount && headers.Length > 0)
-                headers = headers[Record(new CentralHeader(headers))..];
+                headers = headers[Record(new CentralHeader(headers, end.IsZip64))..];
 
             Damage = end.Fault ?? Miscounted(end.EntryCount, headers.Length > 0);
         }

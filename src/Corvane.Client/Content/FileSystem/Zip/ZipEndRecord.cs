@@ -8,8 +8,9 @@ namespace Corvane.Content;
 /// </summary>
 /// <param name="DirectoryEnd">Where the directory must end: at the ZIP64 end record if there is one, else at the end record.</param>
 /// <param name="Fault">Why another reader might find a different directory than the one stated; null for a plain archive.</param>
+/// <param name="IsZip64">True when a ZIP64 end record states the directory: only then do its headers' ZIP64 fields count.</param>
 internal readonly record struct ZipEndRecord(
-    long EntryCount, long DirectoryOffset, long DirectorySize, long DirectoryEnd, string? Fault)
+    long EntryCount, long DirectoryOffset, long DirectorySize, long DirectoryEnd, string? Fault, bool IsZip64 = false)
 {
     private const int EndRecordSize = 22;
     private const int Zip64LocatorSize = 20;
@@ -63,10 +64,11 @@ internal readonly record struct ZipEndRecord(
             && Agrees(ReadUInt32LittleEndian(record[16..]), Saturated32, offset);
         bool adjoins = position + Zip64SizeFieldEnd + ReadInt64LittleEndian(wide[4..]) == locatorPosition;
 
-        fault ??= !agrees ? "its two end records disagree"
+        fault ??= count < 0 ? $"its ZIP64 end record states {count} entries"
+            : !agrees ? "its two end records disagree"
             : !adjoins ? "its ZIP64 end record does not reach its locator"
             : Misplaced(offset, size, position);
-        return new(count, offset, size, position, fault);
+        return new(count, offset, size, position, fault, IsZip64: true);
     }
 
     /// <summary>A narrow field holds the wide value, or says that only the wide one holds it.</summary>
