@@ -29,7 +29,7 @@ public sealed class WebRequest : IWaitable, IDisposable
     /// How long a frame spends handing bodies over, all requests together. A download then takes what has arrived for most
     /// of a frame at 60 a second, and a frame still ends in time however fast the bytes come.
     /// </summary>
-    internal static readonly TimeSpan DeliveryTimePerFrame = TimeSpan.FromMilliseconds(10);
+    internal static readonly TimeSpan DeliveryTimePerFrame = TimeSpan.FromMilliseconds(12);
 
     private static readonly List<WebRequest> InFlight = [];
 
