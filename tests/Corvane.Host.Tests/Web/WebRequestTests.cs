@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Corvane.Host.Device;
 using Corvane.Host.Web;
 using Corvane.Testing;
 
@@ -99,6 +101,38 @@ public class WebRequestTests : HeadlessApp
         Assert.True(request.IsNetworkError);
     }
 
+    [Fact]
+    public void A_frame_hands_bodies_over_for_a_bounded_time_and_the_rest_in_the_frames_after()
+    {
+        long now = 0;
+        long chunkTicks = (long)(WebRequest.DeliveryTimePerFrame.TotalSeconds * Stopwatch.Frequency * 0.4);
+        WebRequest.DeliveryClock = () => now;
+        try
+        {
+            using var server = new ScriptedWebServer(_ => new Reply(200, new byte[100_000]));
+            var chunksInFrame = new Dictionary<int, int>();
+            var receiver = new Counter(refuseAt: int.MaxValue, new byte[1000])
+            {
+                Received = () =>
+                {
+                    now += chunkTicks;
+                    chunksInFrame[Time.FrameCount] = chunksInFrame.GetValueOrDefault(Time.FrameCount) + 1;
+                },
+            };
+            var request = WebRequest.Get(server.Url);
+            request.Receiver = receiver;
+
+            Finish(request);
+
+            // Two chunks fit into the frame's time, and the one that crosses it still counts.
+            Assert.Equal((100_000, null, 3), (receiver.Total, request.Error, chunksInFrame.Values.Max()));
+        }
+        finally
+        {
+            WebRequest.DeliveryClock = Stopwatch.GetTimestamp;
+        }
+    }
+
     private WebRequest Finish(WebRequest request)
     {
         request.Send();
@@ -106,10 +140,20 @@ public class WebRequestTests : HeadlessApp
         return request;
     }
 
-    private sealed class Counter(int refuseAt) : BodyReceiver(new byte[100])
+    private sealed class Counter(int refuseAt, byte[] buffer) : BodyReceiver(buffer)
     {
+        public Counter(int refuseAt) : this(refuseAt, new byte[100])
+        {
+        }
+
         public int Total { get; private set; }
 
-        protected internal override bool Receive(byte[] data, int count) => (Total += count) < refuseAt;
+        public Action? Received { get; init; }
+
+        protected internal override bool Receive(byte[] data, int count)
+        {
+            Received?.Invoke();
+            return (Total += count) < refuseAt;
+        }
     }
 }

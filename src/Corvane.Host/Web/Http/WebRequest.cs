@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Corvane.Host.Device;
@@ -23,6 +24,12 @@ public sealed class WebRequest : IWaitable, IDisposable
     private const int ChunksInBacklog = 8;
     private const int MinBacklog = 256 * 1024;
     private const int MaxBacklog = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// How long a frame spends handing bodies over, all requests together. A download then takes what has arrived for most
+    /// of a frame at 60 a second, and a frame still ends in time however fast the bytes come.
+    /// </summary>
+    internal static readonly TimeSpan DeliveryTimePerFrame = TimeSpan.FromMilliseconds(12);
 
     private static readonly List<WebRequest> InFlight = [];
 
@@ -54,6 +61,9 @@ public sealed class WebRequest : IWaitable, IDisposable
     }
 
     public string Url { get; }
+
+    /// <summary>Stopwatch ticks, by which the time a frame spends on bodies is counted. Tests put a clock of their own here.</summary>
+    internal static Func<long> DeliveryClock { get; set; } = Stopwatch.GetTimestamp;
 
     /// <summary>Real seconds for the whole request; 0 means no limit.</summary>
     public float Timeout { get; set; }
@@ -167,7 +177,7 @@ public sealed class WebRequest : IWaitable, IDisposable
     {
         Send();
         for (var spinner = new SpinWait(); !IsDone; spinner.SpinOnce())
-            Deliver();
+            Deliver(DeliveryClock() + DeliveryTicks());
         InFlight.Remove(this);
     }
 
@@ -179,10 +189,13 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     private static void DeliverAll()
     {
+        long deadline = DeliveryClock() + DeliveryTicks();
         for (int i = 0, count = InFlight.Count; i < count && i < InFlight.Count; i++)
-            InFlight[i].Deliver();
+            InFlight[i].Deliver(deadline);
         InFlight.RemoveAll(static request => request.IsDone);
     }
+
+    private static long DeliveryTicks() => (long)(DeliveryTimePerFrame.TotalSeconds * Stopwatch.Frequency);
 
     private HttpRequestMessage CreateMessage()
     {
@@ -200,16 +213,23 @@ public sealed class WebRequest : IWaitable, IDisposable
         return message;
     }
 
-    private void Deliver()
+    /// <summary>
+    /// Hands over what has arrived until the deadline, the rate limit or the end of what there is. One chunk is handed over
+    /// even past the deadline, so that no request waits behind another.
+    /// </summary>
+    private void Deliver(long deadline)
     {
         try
         {
-            long budget = RateLimit > 0 ? TopUpAllowance() : Backlog;
-            while (!IsDone && budget > 0 && DeliverChunk(budget) is var count and > 0)
+            long budget = RateLimit > 0 ? TopUpAllowance() : long.MaxValue;
+            do
             {
+                if (IsDone || budget <= 0 || DeliverChunk(budget) is not (var count and > 0))
+                    break;
                 budget -= count;
                 allowance = Math.Max(0, allowance - count);
             }
+            while (DeliveryClock() < deadline);
         }
         catch (Exception exception)
         {
