@@ -20,6 +20,9 @@ public sealed class PageLimitTests : HeadlessApp
         { Repeat("<span>x</span>", 20_000) + After, "10,000 elements" },
         { "<p>" + Repeat("word ", 20_000) + After, "64,000 characters of text" },
         { Repeat("<p>x</p>", 2500) + After, "2,000 blocks" },
+
+        // Scripts are fetched in turn before the page counts as loaded, and each that fails is a warning.
+        { Repeat("<script></script>", 100) + After, "64 scripts" },
     };
 
     [Theory]

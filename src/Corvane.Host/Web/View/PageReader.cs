@@ -19,6 +19,9 @@ internal sealed class PageReader
 
     public const int MaxDepth = 128;
 
+    /// <summary>Each is fetched in turn before the page has loaded, and each that fails is a warning.</summary>
+    public const int MaxScripts = 64;
+
     private static readonly HashSet<string> Unseen = ["script", "style", "template", "noscript", "iframe", "svg", "select", "title"];
 
     private static readonly HashSet<string> BlockElements =
@@ -136,6 +139,12 @@ internal sealed class PageReader
 
     private int AddScript(string? source)
     {
+        if (scripts.Count >= MaxScripts)
+        {
+            limit = $"{MaxScripts} scripts";
+            return -1;
+        }
+
         scripts.Add(new PageScriptSource(source, ""));
         return scripts.Count - 1;
     }
