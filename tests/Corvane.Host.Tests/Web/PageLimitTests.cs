@@ -40,6 +40,22 @@ public sealed class PageLimitTests : HeadlessApp
         Assert.Equal($"[WebView] {server.Url}/news is shown cut: it passed the limit of {limit}.", warning.Text);
     }
 
+    [Fact]
+    public void A_page_cut_for_its_text_still_runs_the_scripts_at_its_end()
+    {
+        var messages = new List<string>();
+        string page = Repeat("<p>A long page of news.</p>", 2500) + "<img src='/late.png'><script>location = 'corvane://loaded'</script>";
+        using var server = new ScriptedWebServer(_ => Reply.Text(page));
+        var view = Spawn<WebView>();
+        view.MessageReceived += (_, message) => messages.Add(message);
+        view.Load(server.Url);
+        RunUntil(() => !view.IsLoading);
+
+        Assert.Equal(["loaded"], messages);
+        Assert.Empty(Stage.FindComponents<PagePicture>());
+        Assert.Contains("2,000 blocks", Assert.Single(Log, entry => entry.Kind == LogKind.Warning).Text, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string[]> Pages => new()
     {
         // End tags that pages leave out.
