@@ -20,6 +20,9 @@ public sealed class PageLimitTests : HeadlessApp
         { Repeat("<span>x</span>", 20_000) + After, "10,000 elements" },
         { "<p>" + Repeat("word ", 20_000) + After, "64,000 characters of text" },
         { Repeat("<p>x</p>", 2500) + After, "2,000 blocks" },
+
+        // Scripts are fetched in turn before the page counts as loaded, and each that fails is a warning.
+        { Repeat("<script></script>", 100) + After, "64 scripts" },
     };
 
     [Theory]
@@ -35,6 +38,22 @@ public sealed class PageLimitTests : HeadlessApp
         Assert.InRange(texts.Sum(text => text.Length), 1, BlockWriter.MaxText);
         var warning = Assert.Single(Log, entry => entry.Kind == LogKind.Warning);
         Assert.Equal($"[WebView] {server.Url}/news is shown cut: it passed the limit of {limit}.", warning.Text);
+    }
+
+    [Fact]
+    public void A_page_cut_for_its_text_still_runs_the_scripts_at_its_end()
+    {
+        var messages = new List<string>();
+        string page = Repeat("<p>A long page of news.</p>", 2500) + "<img src='/late.png'><script>location = 'corvane://loaded'</script>";
+        using var server = new ScriptedWebServer(_ => Reply.Text(page));
+        var view = Spawn<WebView>();
+        view.MessageReceived += (_, message) => messages.Add(message);
+        view.Load(server.Url);
+        RunUntil(() => !view.IsLoading);
+
+        Assert.Equal(["loaded"], messages);
+        Assert.Empty(Stage.FindComponents<PagePicture>());
+        Assert.Contains("2,000 blocks", Assert.Single(Log, entry => entry.Kind == LogKind.Warning).Text, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, string[]> Pages => new()

@@ -113,7 +113,17 @@ public sealed class PageScriptTests : HeadlessApp
     [InlineData("var o = { get x() { return this.x } }; o.x", "recursion")]
     [InlineData("JSON.parse('['.repeat(100000) + ']'.repeat(100000))", "depth")]
     [InlineData("eval('var x = ' + '['.repeat(100000) + ']'.repeat(100000))", "stack")]
-    public void A_script_that_recurses_in_a_built_in_fails_with_one_warning_and_the_page_goes_on(string script, string reason)
+
+    // Each of these made one string, buffer or array of hundreds of megabytes within a statement, before the limit of memory
+    // looked, and the script went on as if nothing had happened.
+    [InlineData("'x'.repeat(2 ** 28).length", "repeat would take 536870912 bytes, past the limit of 16777216")]
+    [InlineData("'x'.padStart(2 ** 28).length", "padStart would take")]
+    [InlineData("new ArrayBuffer(2 ** 30).byteLength", "ArrayBuffer would take")]
+    [InlineData("new ArrayBuffer(8, { maxByteLength: 2 ** 31 }).resize(2 ** 30)", "ArrayBuffer would take")]
+    [InlineData("new ArrayBuffer(8).transfer(2 ** 30)", "transfer would take")]
+    [InlineData("new Float64Array(2 ** 27).length", "Float64Array would take")]
+    [InlineData("Array.prototype.with.call({ length: 1e9 }, 0, 1)", "with would take")]
+    public void A_script_that_recurses_or_allocates_without_bound_in_a_built_in_fails_with_one_warning_and_the_page_goes_on(string script, string reason)
     {
         var messages = new List<string>();
         using var server = new ScriptedWebServer(_ => Reply.Text($"<p>News</p><script>{script}</script><script>location = 'corvane://next'</script>"));
@@ -126,6 +136,27 @@ public sealed class PageScriptTests : HeadlessApp
         var warning = Assert.Single(Log, entry => entry.Kind == LogKind.Warning);
         Assert.StartsWith($"[WebView] A script of {server.Url}/news failed: ", warning.Text, StringComparison.Ordinal);
         Assert.Contains(reason, warning.Text, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void The_guarded_built_ins_still_work_within_their_limits()
+    {
+        const string Script = """
+            class Sized extends ArrayBuffer {}
+            var fine = new Sized(8) instanceof ArrayBuffer && new Uint8Array(new ArrayBuffer(8)).length === 8
+                && new Uint16Array([1, 2]).length === 2 && 'ab'.repeat(3) === 'ababab' && 'a'.padStart(3, 'x') === 'xxa'
+                && 'a'.padEnd(2 ** 30, '') === 'a' && [3, 1, 2].toSorted().join() === '1,2,3' && [1, 2].with(0, 5)[0] === 5;
+            location = 'corvane://' + fine;
+            """;
+        var messages = new List<string>();
+        using var server = new ScriptedWebServer(_ => Reply.Text($"<script>{Script}</script>"));
+        var view = Spawn<WebView>();
+        view.MessageReceived += (_, message) => messages.Add(message);
+        view.Load(server.Url);
+        RunUntil(() => !view.IsLoading);
+
+        Assert.Equal(["true"], messages);
+        Assert.DoesNotContain(Log, entry => entry.Kind == LogKind.Warning);
     }
 
     [Fact]

@@ -31,7 +31,7 @@ internal sealed partial class BlockWriter
 
     public void AddPicture(string address, PageStyle style)
     {
-        if (!TryAdd(new PageBlock { PictureAddress = address }))
+        if (Limit != null || !TryAdd(new PageBlock { PictureAddress = address }))
             return;
         if (style.IsLink)
             Blocks[^1].Links.Add(new PageLink(0, 0, style.Address, style.Script));

@@ -9,7 +9,7 @@ namespace Corvane.Host.Web;
 /// <summary>
 /// Reads a page from its tokens straight into blocks, with no document in between, so that what it holds is bounded by its
 /// limits and not by the page: so many elements, so deep, and what <see cref="BlockWriter"/> keeps. It stops where the page
-/// passes one. The tree is a stack of open elements with the implied ends that pages lean on; misnested formatting simply
+/// passes one of its own; past what the writer keeps, only the scripts are read on. The tree is a stack of open elements with the implied ends that pages lean on; misnested formatting simply
 /// ends at its end tag, where a browser would copy it into each block that follows. Style sheets are not read, only an
 /// element's own colour.
 /// </summary>
@@ -18,6 +18,9 @@ internal sealed class PageReader
     public const int MaxElements = 10_000;
 
     public const int MaxDepth = 128;
+
+    /// <summary>Each is fetched in turn before the page has loaded, and each that fails is a warning.</summary>
+    public const int MaxScripts = 64;
 
     private static readonly HashSet<string> Unseen = ["script", "style", "template", "noscript", "iframe", "svg", "select", "title"];
 
@@ -61,7 +64,7 @@ internal sealed class PageReader
     {
         var reader = new PageReader(html);
         reader.ReadTokens();
-        return new ReadPage(reader.writer.Blocks, reader.scripts, reader.limit ?? reader.writer.Limit);
+        return new ReadPage(reader.writer.Blocks, reader.scripts, reader.writer.Limit ?? reader.limit);
     }
 
     private static bool IsRead(ref StructHtmlToken token, ReadOnlyMemory<char> name) =>
@@ -74,7 +77,8 @@ internal sealed class PageReader
 
     private void ReadTokens()
     {
-        for (var token = tokenizer.Get(); token.Type != HtmlTokenType.EndOfFile && (limit ?? writer.Limit) == null; token = tokenizer.Get())
+        // Past what the writer keeps, the page is still read for its scripts, which are often at its end and send its messages.
+        for (var token = tokenizer.Get(); token.Type != HtmlTokenType.EndOfFile && limit == null; token = tokenizer.Get())
         {
             if (token.Type == HtmlTokenType.StartTag)
                 Begin(token.AsTag());
@@ -136,6 +140,12 @@ internal sealed class PageReader
 
     private int AddScript(string? source)
     {
+        if (scripts.Count >= MaxScripts)
+        {
+            limit = $"{MaxScripts} scripts";
+            return -1;
+        }
+
         scripts.Add(new PageScriptSource(source, ""));
         return scripts.Count - 1;
     }

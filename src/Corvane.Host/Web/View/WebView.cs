@@ -125,10 +125,10 @@ public sealed class WebView : Component
         yield return request.Send();
 
         DropPage();
-        string html = request.Error == null ? request.Text : WebUtility.HtmlEncode(request.Error);
+        string? error = request.Error;
 
-        // Read on a worker: a page at its limits takes longer than a frame, and one that is merely long as well.
-        var reading = Task.Run(() => PageReader.Read(html));
+        // Decoded and read on a worker: a page at its limits takes longer than a frame, and one that is merely long as well.
+        var reading = Task.Run(() => PageReader.Read(error == null ? request.Text : WebUtility.HtmlEncode(error)));
         while (!reading.IsCompleted)
             yield return null;
 
