@@ -1,4 +1,5 @@
 using Corvane.Host.Assets;
+using Corvane.Host.Scenes;
 using Corvane.Lua;
 using Corvane.Testing;
 
@@ -34,10 +35,12 @@ public sealed class LuaUpdate : Benchmark
         var script = new TextAsset(Script);
         for (int i = 0; i < Behaviours; i++)
         {
-            var behaviour = HeadlessApp.Spawn<LuaBehaviour>();
-            behaviour.Clear();
+            // Its fields are set before it comes to life, as a scene that is loaded sets them.
+            var owner = new SceneObject("Scripted");
+            owner.SetActive(false);
+            var behaviour = owner.AddComponent<LuaBehaviour>();
             behaviour.bindScript = script;
-            behaviour.DoAwake();
+            owner.SetActive(true);
         }
 
         app.RunFrame();

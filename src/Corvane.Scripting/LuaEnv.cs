@@ -124,10 +124,13 @@ public class LuaEnv : IDisposable
         return chunk;
     }
 
-    public LuaTable NewTable()
+    public LuaTable NewTable() => NewTable(0, 0);
+
+    /// <summary>A table with room made for as many array items and named fields, so that filling it rehashes nothing.</summary>
+    public LuaTable NewTable(int items, int fields)
     {
         using var frame = OpenFrame();
-        frame.Stack.PushTable();
+        frame.Stack.PushTable(items, fields);
         return new LuaTable(frame.Stack, -1);
     }
 

@@ -29,9 +29,10 @@ public sealed class LuaFunction : LuaReference
     public void CallIn(LuaTable environment)
     {
         using var frame = Open();
-        int previous = frame.First + 1;
+        int keeper = frame.First + 1;
         environment.Push(frame.Stack);
-        SwapEnvironment(frame, previous);
+        CallPrelude(frame, Env.Prelude.EnterEnvironment, keeper, results: 1);
+        frame.Stack.Replace(keeper);
         try
         {
             frame.Stack.PushCopy(frame.First);
@@ -39,7 +40,7 @@ public sealed class LuaFunction : LuaReference
         }
         finally
         {
-            SwapEnvironment(frame, previous);
+            CallPrelude(frame, Env.Prelude.LeaveEnvironment, keeper, results: 0);
         }
     }
 
@@ -60,10 +61,16 @@ public sealed class LuaFunction : LuaReference
     /// <summary>Exchanges the function's environment with the table in a slot.</summary>
     private void SwapEnvironment(LuaFrame frame, int slot)
     {
-        frame.Stack.PushReference(Env.Prelude.SwapEnvironment);
+        CallPrelude(frame, Env.Prelude.SwapEnvironment, slot, results: 1);
+        frame.Stack.Replace(slot);
+    }
+
+    /// <summary>Calls one of the binding's own functions with this function and the value in a slot.</summary>
+    private static void CallPrelude(LuaFrame frame, int function, int slot, int results)
+    {
+        frame.Stack.PushReference(function);
         frame.Stack.PushCopy(frame.First);
         frame.Stack.PushCopy(slot);
-        frame.Call(2, 1);
-        frame.Stack.Replace(slot);
+        frame.Call(2, results);
     }
 }

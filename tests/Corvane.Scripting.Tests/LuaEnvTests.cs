@@ -24,6 +24,43 @@ public sealed class LuaEnvTests : IDisposable
     }
 
     [Fact]
+    public void A_chunk_run_in_a_table_gets_its_globals_back_even_when_it_fails_or_runs_inside_itself()
+    {
+        using var chunk = env.Load("""
+            function Named() end
+            if depth == 1 then depth = 2; run() end
+            if fail then error("boom") end
+            """u8, "chunk");
+        var outer = env.DoString<LuaTable>("depth, fail = 1, false; return setmetatable({ depth = 1 }, { __index = _G })");
+        var inner = env.DoString<LuaTable>("return setmetatable({ depth = 0 }, { __index = _G })");
+        env.Global.Set("run", new Action(() => chunk.CallIn(inner)));
+
+        chunk.CallIn(outer);
+        using var failing = env.DoString<LuaTable>("return { fail = true, error = error }");
+        Assert.Throws<LuaException>(() => chunk.CallIn(failing));
+
+        // Each table holds its own function, and the chunk writes to the globals again.
+        Assert.Equal(2, outer.Get<int>("depth"));
+        Assert.All(new[] { outer, inner, failing }, table => Assert.NotNull(table.Get<LuaFunction?>("Named")));
+        Assert.True(env.DoString<bool>("return Named == nil and depth == 1"));
+        chunk.Call();
+        Assert.True(env.DoString<bool>("return Named ~= nil"));
+    }
+
+    [Fact]
+    public void A_chunk_keeps_no_table_it_ran_in_alive()
+    {
+        using var chunk = env.Load("value = 1"u8, "chunk");
+        env.DoString("held = setmetatable({}, { __mode = 'v' })");
+        using (var table = env.DoString<LuaTable>("held[1] = {}; return held[1]"))
+            chunk.CallIn(table);
+
+        env.CollectGarbage();
+
+        Assert.True(env.DoString<bool>("return held[1] == nil"));
+    }
+
+    [Fact]
     public void Tables_honour_their_metatables_and_turn_their_errors_into_exceptions()
     {
         var table = env.DoString<LuaTable>("return setmetatable({}, { __index = { a = 1 }, __newindex = function() error('no') end })");

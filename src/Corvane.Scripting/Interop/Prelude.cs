@@ -18,6 +18,8 @@ internal sealed class Prelude
         Index = Take("index");
         Assign = Take("assign");
         SwapEnvironment = Take("swapEnvironment");
+        EnterEnvironment = Take("enterEnvironment");
+        LeaveEnvironment = Take("leaveEnvironment");
         NewMetatable = Take("newMetatable");
         NewTypeTable = Take("newTypeTable");
         NewNamespace = Take("newNamespace");
@@ -39,6 +41,8 @@ internal sealed class Prelude
     public int Index { get; }
     public int Assign { get; }
     public int SwapEnvironment { get; }
+    public int EnterEnvironment { get; }
+    public int LeaveEnvironment { get; }
     public int NewMetatable { get; }
     public int NewTypeTable { get; }
     public int NewNamespace { get; }

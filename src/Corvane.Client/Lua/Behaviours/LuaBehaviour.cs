@@ -18,6 +18,12 @@ public class LuaBehaviour : Component
     /// <summary>By the script asset's id. A script that failed to compile has an empty entry, so it is reported once.</summary>
     private static readonly Dictionary<int, LuaFunction?> CachedChunks = [];
 
+    /// <summary>
+    /// The fields a behaviour's table is made with room for besides its variables: "self" and the script's functions, as
+    /// many as most scripts define. Growing a small table leaves its old part behind as garbage among the behaviours.
+    /// </summary>
+    private const int ScriptFieldsRoom = 4;
+
     public TextAsset? bindScript;
     public Variable[]? bindVariables;
 
@@ -138,7 +144,7 @@ public class LuaBehaviour : Component
         if (LuaManager.LuaEnv is not { } env)
             return;
 
-        var table = bindTable = env.NewTable();
+        var table = bindTable = env.NewTable(0, ScriptFieldsRoom + (bindVariables?.Length ?? 0));
         table.Set("self", this);
         foreach (var variable in bindVariables ?? [])
             table.Set(variable.name, variable.value);

@@ -62,6 +62,37 @@ function prelude.swapEnvironment(body, environment)
     end
 end
 
+-- Closures that each hold a function's previous environment upvalue while it runs in another one, so that giving it back
+-- allocates nothing. A keeper returns to the pool holding nothing, so that it keeps no table alive.
+local keepers, keeperCount = {}, 0
+local function emptyKeeper() local held; return function() return held end end
+local blank = emptyKeeper()
+
+-- Runs like swapEnvironment, but returns a keeper of the previous upvalue itself for leaveEnvironment.
+function prelude.enterEnvironment(body, environment)
+    local slot = environmentSlot(body)
+    if slot then
+        local keeper = keepers[keeperCount]
+        if keeper then
+            keepers[keeperCount], keeperCount = nil, keeperCount - 1
+        else
+            keeper = emptyKeeper()
+        end
+        upvaluejoin(keeper, 1, body, slot)
+        upvaluejoin(body, slot, function() return environment end, 1)
+        return keeper
+    end
+end
+
+function prelude.leaveEnvironment(body, keeper)
+    if keeper then
+        upvaluejoin(body, environmentSlot(body), keeper, 1)
+        upvaluejoin(keeper, 1, blank, 1)
+        keeperCount = keeperCount + 1
+        keepers[keeperCount] = keeper
+    end
+end
+
 local function eventGetter(add, remove)
     return function(...)
         if select("#", ...) == 0 then
