@@ -18,10 +18,11 @@ internal unsafe struct Userdata
 
     public static Userdata* At(LuaStack stack, int index, uint tag)
     {
-        if (LuaApi.lua_type(stack.State, index) != LuaType.Userdata || LuaApi.lua_rawlen(stack.State, index) < (ulong)sizeof(Userdata))
+        // The length of a light userdata is 0, and of a full one its size.
+        var head = (Userdata*)LuaApi.lua_touserdata(stack.State, index);
+        if (head == null || LuaApi.lua_rawlen(stack.State, index) < (ulong)sizeof(Userdata))
             return null;
 
-        var head = (Userdata*)LuaApi.lua_touserdata(stack.State, index);
         return head->Tag == tag ? head : null;
     }
 
