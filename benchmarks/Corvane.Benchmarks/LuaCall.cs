@@ -9,8 +9,8 @@ namespace Corvane.Benchmarks;
 /// <summary>
 /// A script calling a bound method that takes an object and three floats. The floor is a bare function pointer on a bare
 /// Lua state that reads the four arguments and makes the same call. The peer, the fastest way to make that call with NLua,
-/// is that function pointer registered on NLua's state, checking the arguments as ours does: the object's userdata by a tag
-/// in its block, nil for none, three numbers, and an error that names the bad argument.
+/// is that function pointer registered on NLua's state, checking the arguments as ours does: a full userdata (the length of a
+/// light one is 0) of a block's size, then its tag, nil for none, three numbers, and an error that names the bad argument.
 /// </summary>
 public sealed unsafe class LuaCall : Benchmark
 {
@@ -111,7 +111,7 @@ public sealed unsafe class LuaCall : Benchmark
         int x, y, z;
         var block = (PeerObject*)lua_touserdata(state, 1);
         SceneObject? target = null;
-        if (block != null && block->Tag == PeerTag)
+        if (block != null && lua_rawlen(state, 1) >= (ulong)sizeof(PeerObject) && block->Tag == PeerTag)
             target = GCHandle.FromIntPtr(block->Handle).Target as SceneObject;
         if (target is null && (block != null || lua_type(state, 1) != Nil))
             return Refuse(state, 1, "SceneObject");
@@ -155,6 +155,9 @@ public sealed unsafe class LuaCall : Benchmark
 
     [DllImport(Library), SuppressGCTransition]
     private static extern int lua_type(nint state, int index);
+
+    [DllImport(Library), SuppressGCTransition]
+    private static extern ulong lua_rawlen(nint state, int index);
 
     [DllImport(Library)]
     private static extern void* lua_newuserdatauv(nint state, nuint size, int userValues);

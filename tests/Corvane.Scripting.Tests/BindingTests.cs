@@ -93,6 +93,27 @@ public sealed class BindingTests : IDisposable
         Assert.Equal("false false false false false false", Run(nameof(Unlisted), Calls));
     }
 
+    /// <summary>
+    /// An upvalue's id is a light userdata that points at the upvalue itself, so a script can write the bytes it points at:
+    /// here it forges a head with each tag and a slot or structure id, which must never pass for a host value.
+    /// </summary>
+    [Fact]
+    public void A_light_userdata_with_forged_bytes_is_no_host_value()
+    {
+        const string Forging = """
+            local function forged(bits) return debug.upvalueid(io.stdin:lines(bits), 4) end
+            local passed = {}
+            for i = 0, 64 do
+                if pcall(m.Reveal, forged(0xC0B7000100000000 | i)) then passed[#passed + 1] = 'object ' .. i end
+                local _, picked = pcall(Machine.Pick, forged(0xC0B7000200000000 | i))
+                if picked:find('vector') then passed[#passed + 1] = picked .. ' ' .. i end
+            end
+            local _, far = pcall(m.Reveal, forged(0xC0B700017FFFFFFF))
+            return #passed == 0 and far:match('bad self') or table.concat(passed, ', ')
+            """;
+        Assert.All(Variants, variant => Assert.Equal("bad self", Run(variant, Forging)));
+    }
+
     [Fact]
     public void A_hundred_thousand_errors_leave_the_stack_level()
     {

@@ -48,6 +48,31 @@ public sealed class LuaEnvTests : IDisposable
     }
 
     [Fact]
+    public void A_function_run_in_a_table_finds_its_globals_in_any_upvalue_and_gets_them_back_when_it_yields()
+    {
+        using var counter = env.DoString<LuaFunction>("""
+            local count = 0
+            return function()
+                count = count + 1
+                seen = count
+                if pause then coroutine.yield() end
+            end
+            """);
+        using var plain = env.DoString<LuaTable>("return { coroutine = coroutine }");
+        using var pausing = env.DoString<LuaTable>("return { pause = true, coroutine = coroutine }");
+        env.Global.Set("runPausing", new Action(() => counter.CallIn(pausing)));
+
+        counter.CallIn(plain);
+        string outcome = env.DoString<string>("return select(2, coroutine.wrap(function() return pcall(runPausing) end)())");
+        counter.Call();
+
+        Assert.Contains("attempt to yield", outcome);
+        Assert.Equal(1, plain.Get<int>("seen"));
+        Assert.Equal(2, pausing.Get<int>("seen"));
+        Assert.True(env.DoString<bool>("return seen == 3 and pause == nil"));
+    }
+
+    [Fact]
     public void A_chunk_keeps_no_table_it_ran_in_alive()
     {
         using var chunk = env.Load("value = 1"u8, "chunk");

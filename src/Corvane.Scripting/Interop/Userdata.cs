@@ -2,7 +2,8 @@ namespace Corvane.Scripting.Interop;
 
 /// <summary>
 /// The head of every userdata that the binding makes. Lua's own userdata begin with a pointer, whose upper half is never
-/// one of these tags.
+/// one of these tags. Only a full userdata of at least a head's size is read: a light userdata points wherever its maker
+/// chose, and a script can make one whose first bytes it wrote itself (an upvalue's id), so its tag proves nothing.
 /// </summary>
 internal unsafe struct Userdata
 {
@@ -17,8 +18,12 @@ internal unsafe struct Userdata
 
     public static Userdata* At(LuaStack stack, int index, uint tag)
     {
+        // The length of a light userdata is 0, and of a full one its size.
         var head = (Userdata*)LuaApi.lua_touserdata(stack.State, index);
-        return head != null && head->Tag == tag ? head : null;
+        if (head == null || LuaApi.lua_rawlen(stack.State, index) < (ulong)sizeof(Userdata))
+            return null;
+
+        return head->Tag == tag ? head : null;
     }
 
     public static Userdata* Push(LuaStack stack, Type type, uint tag, int index, int payloadSize = 0)
