@@ -97,6 +97,30 @@ public sealed class PageLimitTests : HeadlessApp
         Assert.Equal("end", texts[^1]);
     }
 
+    [Fact]
+    public void A_long_page_is_built_a_few_characters_in_each_frame_and_loads_once_when_whole()
+    {
+        using var server = new ScriptedWebServer(_ => Reply.Text(Repeat("<p>A paragraph of the news.</p>", 1999) + "<p>End</p>"));
+        var view = Spawn<WebView>();
+        view.Show();
+        var shownAtLoad = new List<int>();
+        view.LoadCompleted += (_, loaded, _) => shownAtLoad.Add(loaded ? Stage.FindComponents<Label>().Count() : -1);
+        view.Load(server.Url);
+
+        var charactersShown = new List<int>();
+        while (view.IsLoading)
+        {
+            RunFrame(0f);
+            charactersShown.Add(Stage.FindComponents<Label>().Sum(label => label.Text.Length));
+        }
+
+        var added = charactersShown.Zip(charactersShown.Skip(1), (before, after) => after - before).ToList();
+        Assert.InRange(added.Max(), 1, Corvane.Host.Web.PageView.CharactersPerFrame);
+        Assert.True(added.Count(count => count > 0) > 20);
+        Assert.Equal([2000], shownAtLoad);
+        Assert.Equal("End", Stage.FindComponents<Label>().Last().Text);
+    }
+
     private static string Repeat(string text, int count) => string.Concat(Enumerable.Repeat(text, count));
 
     private string[] Open(string url)

@@ -10,9 +10,12 @@ namespace Corvane.Host.Tests.Web;
 public sealed class PageScriptTests : HeadlessApp
 {
     private long clockReadings;
+    private long clockJumps;
 
-    // Each reading of the clock is one microsecond, so the budget counts steps of the scripts, however fast the machine is.
-    public PageScriptTests() => ScriptTimeBudget.Clock = () => ++clockReadings * Stopwatch.Frequency / 1_000_000;
+    // Each reading of the clock is one microsecond, so the budget counts steps of the scripts, however fast the machine is. A
+    // test stands for a long built-in by holding a run and making the clock jump a second.
+    public PageScriptTests() => ScriptTimeBudget.Clock =
+        () => (Interlocked.Increment(ref clockReadings) + Interlocked.Read(ref clockJumps)) * Stopwatch.Frequency / 1_000_000;
 
     [Theory]
     [InlineData("function spin() { setTimeout(spin, 0); var i = 0; while (true) { i++ } } setTimeout(spin, 0)")]
@@ -172,8 +175,70 @@ public sealed class PageScriptTests : HeadlessApp
         Assert.EndsWith("[cut: 1,000,000 characters in all]", warning.Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("stays")]
+    [InlineData("is destroyed")]
+    [InlineData("loads another page")]
+    [InlineData("goes with the application")]
+    public void A_run_held_in_one_statement_past_its_time_is_abandoned_and_nothing_it_does_later_reaches_the_game(string then)
+    {
+        using var held = new ManualResetEventSlim();
+        using var letGo = new ManualResetEventSlim();
+        Thread? holder = null;
+        PageScripts.Navigating = address =>
+        {
+            if (address != "corvane://held")
+                return;
+            holder = Thread.CurrentThread;
+            Interlocked.Add(ref clockJumps, 1_000_000);
+            held.Set();
+            letGo.Wait();
+        };
+        var messages = new List<string>();
+        using var server = new ScriptedWebServer(request => Reply.Text(request.Path == "/news"
+            ? "<p>News</p><script>location = 'corvane://before'; location = 'corvane://held'; location = 'corvane://after'</script>"
+                + "<script>setTimeout(function () { location = 'corvane://timer' }, 0)</script>"
+            : "<p>Next</p><script>location = 'corvane://next'</script>"));
+        var view = Spawn<WebView>();
+        view.Show();
+        view.MessageReceived += (_, message) => messages.Add(message);
+        int loads = 0;
+        view.LoadCompleted += (_, _, _) => loads++;
+        try
+        {
+            view.Load(server.Url + "/news");
+            RunUntil(() => !view.IsLoading);
+            Assert.True(held.IsSet);
+            RunFrames(3);
+            view.RunScript("location = 'corvane://later'");
+            Assert.Equal(1, loads);
+            Assert.Contains(Stage.FindComponents<Label>(), label => label.Text == "News");
+
+            if (then == "is destroyed")
+                Objects.DestroyNow(view.SceneObject);
+            else if (then == "loads another page")
+            {
+                view.Load(server.Url + "/next");
+                RunUntil(() => !view.IsLoading);
+            }
+            else if (then == "goes with the application")
+                Relaunch();
+        }
+        finally
+        {
+            letGo.Set();
+        }
+
+        holder!.Join();
+        RunFrames(3);
+        Assert.Equal(then == "loads another page" ? ["next"] : [], messages);
+        var warning = Assert.Single(Log, entry => entry.Kind == LogKind.Warning);
+        Assert.Equal($"[WebView] The scripts of {server.Url}/news ran past their time for a frame, and are stopped.", warning.Text);
+    }
+
     public override void Dispose()
     {
+        PageScripts.Navigating = null;
         ScriptTimeBudget.Clock = Stopwatch.GetTimestamp;
         base.Dispose();
     }

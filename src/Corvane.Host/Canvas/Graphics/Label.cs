@@ -20,6 +20,11 @@ public class Label : CanvasGraphic, ILayoutSource
     [Stored] private Font? font;
     private int builtOnAtlas;
 
+    // A layout asks every child for its sizes whenever anything in it changes, and a column of many texts would set each of
+    // them again each time: the last answer stands until the text or its settings change.
+    private (string Text, TextSettings Settings, float Pixels) measuredWidth;
+    private (string Text, TextSettings Settings, float Pixels) measuredHeight;
+
     public Label() => CatchesHits = false;
 
     /// <summary>What is shown. The base class reads it only through this property.</summary>
@@ -63,10 +68,12 @@ public class Label : CanvasGraphic, ILayoutSource
     /// <summary>What the generator's pixels are divided by.</summary>
     public float PixelsPerUnit => Canvas?.Scale ?? 1;
 
-    public virtual float PreferredWidth => TextGenerator.PreferredWidth(Text, SettingsFor(Vector2.Zero)) / PixelsPerUnit;
+    public virtual float PreferredWidth =>
+        Measured(ref measuredWidth, SettingsFor(Vector2.Zero), (text, settings) => TextGenerator.PreferredWidth(text, settings)) / PixelsPerUnit;
 
     public virtual float PreferredHeight =>
-        TextGenerator.PreferredHeight(Text, SettingsFor(new Vector2(PixelRect.Width, 0))) / PixelsPerUnit;
+        Measured(ref measuredHeight, SettingsFor(new Vector2(PixelRect.Width, 0)),
+            (text, settings) => TextGenerator.PreferredHeight(text, settings)) / PixelsPerUnit;
 
     public override Texture MainTexture => GlyphAtlas.Texture;
 
@@ -96,6 +103,14 @@ public class Label : CanvasGraphic, ILayoutSource
         Wraps = Wraps,
         Truncates = Truncates,
     };
+
+    private float Measured(ref (string Text, TextSettings Settings, float Pixels) last, TextSettings settings, Func<string, TextSettings, float> measure)
+    {
+        string shown = Text;
+        if (last.Text != shown || last.Settings != settings)
+            last = (shown, settings, measure(shown, settings));
+        return last.Pixels;
+    }
 
     public LayoutSizes Measure(Axis axis) => new(0, axis == Axis.Horizontal ? PreferredWidth : PreferredHeight, LayoutSizes.Unset);
 

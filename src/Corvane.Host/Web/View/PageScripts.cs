@@ -12,7 +12,9 @@ namespace Corvane.Host.Web;
 /// Runs a page's scripts, far enough for them to navigate and so to send messages. They see no host type, cannot change what
 /// is drawn, and are limited in memory, depth and time: scripts that use up their time are stopped for good, with one
 /// warning, and the page stays as it is. They run on a thread of their own, whose stack the engine guards: however deep a
-/// script's data or source, it fails with a warning and never overflows the stack, which would end the process.
+/// script's data or source, it fails with a warning and never overflows the stack, which would end the process. A built-in
+/// that outlasts the time left is not waited for: the scripts are stopped as if they had run past their time, and what that
+/// run does afterwards goes nowhere, since its navigations and timers reach the page only once a run has ended in time.
 /// </summary>
 internal sealed class PageScripts : IDisposable
 {
@@ -31,17 +33,24 @@ internal sealed class PageScripts : IDisposable
     private static readonly TimeSpan Reserve = TimeSpan.FromMilliseconds(250);
 
     private readonly ScriptTimeBudget budget = new(FrameTime, Reserve);
-    private readonly Engine engine;
-    private readonly ScriptThread thread = new("Page scripts");
+    private readonly ScriptThread thread;
     private readonly List<string> navigations = [];
     private readonly string page;
+
+    // Written by the run in progress, on the scripts' thread, and taken from once it has ended in time.
+    private readonly List<string> navigationsOfRun = [];
+    private bool timersSetInRun;
+
+    // Let go of once a run is abandoned, so that what it holds goes with it when it ends.
+    private Engine? engine;
     private bool hasTimers;
+    private bool abandoned;
 
     /// <param name="page">Names the page in the warning.</param>
     public PageScripts(string page)
     {
         this.page = Excerpt.Of(page, ExcerptLength);
-        engine = new Engine(options =>
+        var engine = new Engine(options =>
         {
             options.Constraint(budget)
                 .Constraint(new StackHeadroom())
@@ -56,13 +65,21 @@ internal sealed class PageScripts : IDisposable
         });
         engine.SetValue("__navigate", new ClrFunction(engine, "__navigate", (_, arguments) =>
         {
-            if (arguments is [var address] && navigations.Count < MaxNavigationsPerRun)
-                navigations.Add(address.ToString());
+            if (arguments is not [var address] || navigationsOfRun.Count >= MaxNavigationsPerRun)
+                return JsValue.Undefined;
+
+            Navigating?.Invoke(address.ToString());
+            navigationsOfRun.Add(address.ToString());
             return JsValue.Undefined;
         }));
-        engine.SetValue("__timerSet", new ClrFunction(engine, "__timerSet", (_, _) => hasTimers = true));
+        engine.SetValue("__timerSet", new ClrFunction(engine, "__timerSet", (_, _) => timersSetInRun = true));
+        this.engine = engine;
+        thread = new ScriptThread("Page scripts", engine.Dispose);
         Run(Encoding.UTF8.GetString(BuiltinResources.ReadBytes("web/page.js")!));
     }
+
+    /// <summary>Told on the scripts' thread of each address a script goes to. A test holds a run here, as a long built-in would.</summary>
+    internal static Action<string>? Navigating { get; set; }
 
     /// <summary>Set once the scripts have used up their time; nothing of them runs again.</summary>
     public bool IsStopped { get; private set; }
@@ -70,12 +87,14 @@ internal sealed class PageScripts : IDisposable
     /// <summary>A failing script is a warning, as in any browser, and the page lives on.</summary>
     public void Run(string script)
     {
-        if (IsStopped)
+        if (IsStopped || engine is not { } running)
             return;
 
+        bool ended = true;
+        budget.Begin();
         try
         {
-            thread.Run(() => Execute(script));
+            ended = thread.Run(() => Execute(running, script), budget.Left);
         }
         catch (Exception exception) when (exception is ScriptOverrunException or RegexMatchTimeoutException)
         {
@@ -85,6 +104,15 @@ internal sealed class PageScripts : IDisposable
         {
             HostLog.Warning($"[WebView] A script of {page} failed: {Excerpt.Of(exception.Message, ExcerptLength)}");
         }
+        finally
+        {
+            budget.End();
+        }
+
+        if (ended)
+            TakeWhatTheRunDid();
+        else
+            Abandon();
     }
 
     public void RunTimers(float seconds)
@@ -104,31 +132,29 @@ internal sealed class PageScripts : IDisposable
         return taken;
     }
 
+    /// <summary>Ends the scripts' thread, which disposes of the engine; an abandoned run's thread ends when the run does.</summary>
     public void Dispose()
     {
-        try
-        {
-            thread.Run(engine.Dispose);
-        }
-        finally
-        {
-            thread.Dispose();
-        }
+        if (!abandoned)
+            thread.End();
     }
 
-    /// <summary>Parses and runs a script; parsing is bounded by its size, and only running it can go on without end.</summary>
-    private void Execute(string source)
+    /// <summary>Parses and runs a script, on the scripts' thread.</summary>
+    private static void Execute(Engine engine, string source) => engine.Execute(Engine.PrepareScript(source));
+
+    private void TakeWhatTheRunDid()
     {
-        var script = Engine.PrepareScript(source);
-        budget.Begin();
-        try
-        {
-            engine.Execute(script);
-        }
-        finally
-        {
-            budget.End();
-        }
+        navigations.AddRange(navigationsOfRun);
+        navigationsOfRun.Clear();
+        hasTimers |= timersSetInRun;
+        timersSetInRun = false;
+    }
+
+    private void Abandon()
+    {
+        budget.GiveUp();
+        (abandoned, engine) = (true, null);
+        Stop();
     }
 
     private void Stop()

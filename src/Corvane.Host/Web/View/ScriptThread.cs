@@ -3,11 +3,17 @@ using System.Runtime.ExceptionServices;
 namespace Corvane.Host.Web;
 
 /// <summary>
-/// The thread on which one page's scripts run, one at a time, while the caller waits. Its stack has a known size, whatever
-/// thread asks and whatever system this is, so that a script meets the same limits everywhere, and a built-in that recurses
-/// until the engine's guard stops it at the end of the stack is stopped after the same short while.
+/// The thread on which one page's scripts run, one at a time, while the caller waits, for as long as the caller allows. Its
+/// stack has a known size, whatever thread asks and whatever system this is, so that a script meets the same limits
+/// everywhere, and a built-in that recurses until the engine's guard stops it at the end of the stack is stopped after the
+/// same short while.
 /// </summary>
-internal sealed class ScriptThread : IDisposable
+/// <remarks>
+/// A run that outlasts the caller's patience is abandoned: the caller goes on, never hears of the run again and never hands
+/// the thread another. The thread ends when that run does, and says farewell on its way out, since only it may touch what
+/// the run was using.
+/// </remarks>
+internal sealed class ScriptThread
 {
     /// <summary>
     /// Room for the engine's limit of calls at their deepest: a level of calls through getters and proxies takes up to about
@@ -16,53 +22,119 @@ internal sealed class ScriptThread : IDisposable
     /// </summary>
     private const int StackSize = 8 * 1024 * 1024;
 
+    /// <summary>The caller asks again how long it may wait at least this often, so that it follows a clock a test replaces.</summary>
+    private static readonly TimeSpan LongestWait = TimeSpan.FromMilliseconds(4);
+
     private readonly Thread thread;
     private readonly SemaphoreSlim asked = new(0);
     private readonly SemaphoreSlim answered = new(0);
+    private readonly Lock state = new();
+    private Action? farewell;
     private Action? job;
     private ExceptionDispatchInfo? failure;
+    private bool abandoned;
 
-    public ScriptThread(string name)
+    /// <param name="farewell">Runs on the thread as it ends, however it ends.</param>
+    public ScriptThread(string name, Action farewell)
     {
+        this.farewell = farewell;
         thread = new Thread(Serve, StackSize) { IsBackground = true, Name = name };
         thread.Start();
     }
 
-    /// <summary>Runs the action on the thread and returns once it has; what it throws is thrown here.</summary>
-    public void Run(Action action)
+    /// <summary>
+    /// Runs the action on the thread, waiting while <paramref name="timeLeft"/> says there is time. Returns true once it has
+    /// run, throwing here what it threw; returns false where it was abandoned, after which nothing may be asked of the thread.
+    /// </summary>
+    public bool Run(Action action, Func<TimeSpan> timeLeft)
     {
         job = action;
         asked.Release();
-        answered.Wait();
+        for (var left = timeLeft(); !answered.Wait(left < LongestWait ? Positive(left) : LongestWait);)
+        {
+            left = timeLeft();
+            if (left <= TimeSpan.Zero)
+            {
+                Abandon();
+                return false;
+            }
+        }
+
         var thrown = failure;
         failure = null;
         thrown?.Throw();
+        return true;
     }
 
-    /// <summary>Ends the thread, after the run in progress if there is one.</summary>
-    public void Dispose()
+    /// <summary>Ends the thread, once it has nothing to do, and waits for it.</summary>
+    public void End()
     {
         job = null;
         asked.Release();
         thread.Join();
-        asked.Dispose();
-        answered.Dispose();
+    }
+
+    private static TimeSpan Positive(TimeSpan span) => span > TimeSpan.Zero ? span : TimeSpan.Zero;
+
+    private void Abandon()
+    {
+        lock (state)
+            abandoned = true;
+
+        // Where the run ended as the caller gave up, the thread waits for another and must be woken to end.
+        job = null;
+        asked.Release();
     }
 
     private void Serve()
     {
-        for (asked.Wait(); job is { } action; asked.Wait())
+        try
         {
-            try
+            for (asked.Wait(); job is { } action; asked.Wait())
             {
-                action();
-            }
-            catch (Exception exception)
-            {
-                failure = ExceptionDispatchInfo.Capture(exception);
-            }
+                try
+                {
+                    action();
+                }
+                catch (Exception exception)
+                {
+                    failure = ExceptionDispatchInfo.Capture(exception);
+                }
 
-            answered.Release();
+                lock (state)
+                {
+                    if (abandoned)
+                    {
+                        // What the run threw may hold on to what it made.
+                        failure = null;
+                        break;
+                    }
+
+                    answered.Release();
+                }
+            }
+        }
+        finally
+        {
+            SayFarewell();
+        }
+    }
+
+    private void SayFarewell()
+    {
+        try
+        {
+            farewell?.Invoke();
+        }
+        catch (Exception)
+        {
+            // Nobody waits for this thread any more: an error here would end the process, and has no one to tell.
+        }
+        finally
+        {
+            farewell = null;
+            asked.Dispose();
+            answered.Dispose();
         }
     }
 }

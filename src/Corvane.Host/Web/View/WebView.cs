@@ -138,6 +138,9 @@ public sealed class WebView : Component
 
         address = request.Error == null ? new Uri(url) : null;
         view = new PageView(page.Blocks, TextColor, Follow);
+        for (view.AddBlocks(); !view.IsWhole; view.AddBlocks())
+            yield return null;
+
         pixelsLeft = PagePixelBudget;
         var waiting = new Queue<PagePicture>(view.Pictures);
         for (int loader = 0; loader < PicturesAtOnce; loader++)
