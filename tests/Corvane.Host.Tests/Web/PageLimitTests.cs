@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Corvane.Host.Canvas;
 using Corvane.Host.Device;
 using Corvane.Host.Scenes;
@@ -10,6 +11,18 @@ public sealed class PageLimitTests : HeadlessApp
 {
     private const string Before = "<p>Before</p>";
     private const string After = "<p>After</p>";
+
+    private long clockReadings;
+
+    // Each reading of the page scripts' clock is one microsecond, so that a page's scripts are stopped by what they do,
+    // never by how busy the machine is: a page of many scripts must show its cut, not run out of time.
+    public PageLimitTests() => WebView.ScriptClock = () => Interlocked.Increment(ref clockReadings) * Stopwatch.Frequency / 1_000_000;
+
+    public override void Dispose()
+    {
+        WebView.ScriptClock = Stopwatch.GetTimestamp;
+        base.Dispose();
+    }
 
     public static TheoryData<string, string> PagesPastALimit => new()
     {
