@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Security;
 using System.Net.Sockets;
+using System.Security.Authentication;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
@@ -53,6 +54,7 @@ public sealed class ScriptedWebServer : IDisposable
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stopping = new();
     private readonly X509Certificate2? certificate;
+    private int connectionsWithoutRequest;
 
     /// <param name="certificate">With one, the server speaks HTTPS.</param>
     public ScriptedWebServer(Func<SeenRequest, Reply> answer, X509Certificate2? certificate = null)
@@ -68,6 +70,9 @@ public sealed class ScriptedWebServer : IDisposable
     public Func<SeenRequest, Reply> Answer { get; set; }
 
     public ConcurrentQueue<SeenRequest> Requests { get; } = new();
+
+    /// <summary>How many clients left before they asked for anything, as one that refuses the certificate does.</summary>
+    public int ConnectionsWithoutRequest => connectionsWithoutRequest;
 
     /// <summary>The address and port.</summary>
     public string Host { get; }
@@ -102,19 +107,34 @@ public sealed class ScriptedWebServer : IDisposable
             _ = Serve(await listener.AcceptTcpClientAsync(stopping.Token));
     }
 
+    /// <summary>The stream to answer on and the request read from it; none when the client left before it asked.</summary>
+    private async Task<(Stream, SeenRequest?)> Open(Stream stream)
+    {
+        try
+        {
+            if (certificate != null)
+            {
+                var secure = new SslStream(stream);
+                await secure.AuthenticateAsServerAsync(certificate);
+                stream = secure;
+            }
+
+            return (stream, await Read(stream));
+        }
+        catch (Exception exception) when (exception is AuthenticationException or IOException)
+        {
+            return (stream, null);
+        }
+    }
+
     private async Task Serve(TcpClient client)
     {
         using var _ = client;
-        Stream stream = client.GetStream();
-        if (certificate != null)
+        if (await Open(client.GetStream()) is not (var stream, { } request))
         {
-            var secure = new SslStream(stream);
-            await secure.AuthenticateAsServerAsync(certificate);
-            stream = secure;
-        }
-
-        if (await Read(stream) is not { } request)
+            Interlocked.Increment(ref connectionsWithoutRequest);
             return;
+        }
 
         Requests.Enqueue(request);
         var reply = Answer(request);

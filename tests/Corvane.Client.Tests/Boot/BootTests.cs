@@ -91,6 +91,10 @@ public class BootTests : BootApp, IClassFixture<StagedSample>
         {
             HttpTransport.TrustRoot(X509CertificateLoader.LoadCertificate(certificate!.RawData));
             AskForConfiguration(server.Host);
+
+            // Frames that let no time pass until the client has refused the certificate: on a busy machine the handshake
+            // can take longer than the frames that would use up the request's timeout.
+            RunUntil(() => server.ConnectionsWithoutRequest > 0);
         }
 
         WaitFor(() => IsShown("ConfigError"));
