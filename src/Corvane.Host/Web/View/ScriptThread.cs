@@ -78,12 +78,14 @@ internal sealed class ScriptThread
 
     private void Abandon()
     {
+        // Where the run ended as the caller gave up, the thread waits for another and must be woken to end. This is done
+        // under the lock, since a thread that sees the run abandoned disposes of the semaphores on its way out.
         lock (state)
+        {
             abandoned = true;
-
-        // Where the run ended as the caller gave up, the thread waits for another and must be woken to end.
-        job = null;
-        asked.Release();
+            job = null;
+            asked.Release();
+        }
     }
 
     private void Serve()
