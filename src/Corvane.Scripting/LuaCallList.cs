@@ -1,3 +1,5 @@
+using Corvane.Scripting.Interop;
+
 namespace Corvane.Scripting;
 
 /// <summary>
@@ -9,7 +11,7 @@ public sealed class LuaCallList
 {
     private const string Source = """
         local insert, remove = table.insert, table.remove
-        local error, xpcall, tostring, find, gsub = error, xpcall, tostring, string.find, string.gsub
+        local tostring, find, gsub = tostring, string.find, string.gsub
         local getinfo, getlocal, traceback = debug.getinfo, debug.getlocal, debug.traceback
 
         -- An empty slot holds this, and a slot that was removed during a pass reads as it, so that the hot loop calls
@@ -44,12 +46,6 @@ public sealed class LuaCallList
             return message .. gsub(traceback("", 2), "\n\t%[binding%][^\n]*", "")
         end
 
-        local function run(first)
-            if filled == 0 then return end
-            local ran, failure = xpcall(loop, locate, first)
-            if not ran then error(failure, 0) end
-        end
-
         -- Each change answers with the number of filled slots, so that a list with none is not even entered.
         local function set(index, callback)
             local previous = calls[index + 1]
@@ -58,7 +54,7 @@ public sealed class LuaCallList
             return filled
         end
 
-        return run,
+        return loop, locate,
             function() return place end,
             set,
             function(index, callback) insert(calls, index + 1, empty); return set(index, callback) end,
@@ -66,7 +62,9 @@ public sealed class LuaCallList
             function() for index = #calls, 1, -1 do set(index - 1, nil); calls[index] = nil end; return filled end
         """;
 
-    private readonly Action<int> runFrom;
+    private readonly LuaEnv env;
+    private readonly LuaFunction loop;
+    private readonly LuaFunction locate;
     private readonly Func<int> current;
     private readonly Func<int, Action?, int> set;
     private readonly Func<int, Action?, int> insert;
@@ -76,13 +74,14 @@ public sealed class LuaCallList
 
     public LuaCallList(LuaEnv env)
     {
+        this.env = env;
         var functions = env.DoString(Source, "=[binding]").Cast<LuaFunction>().ToArray();
-        runFrom = functions[0].To<Action<int>>();
-        current = functions[1].To<Func<int>>();
-        set = functions[2].To<Func<int, Action?, int>>();
-        insert = functions[3].To<Func<int, Action?, int>>();
-        removeAt = functions[4].To<Func<int, int>>();
-        clear = functions[5].To<Func<int>>();
+        (loop, locate) = (functions[0], functions[1]);
+        current = functions[2].To<Func<int>>();
+        set = functions[3].To<Func<int, Action?, int>>();
+        insert = functions[4].To<Func<int, Action?, int>>();
+        removeAt = functions[5].To<Func<int, int>>();
+        clear = functions[6].To<Func<int>>();
     }
 
     public void Set(int index, Action? callback) => filled = set(index, callback);
@@ -103,7 +102,7 @@ public sealed class LuaCallList
         {
             try
             {
-                runFrom(position);
+                RunFrom(position);
                 return;
             }
             catch (LuaException failure)
@@ -111,5 +110,17 @@ public sealed class LuaCallList
                 report(failure);
             }
         }
+    }
+
+    // The loop is called under the handler that finds the failed slot, with no Lua function between them.
+    private void RunFrom(int first)
+    {
+        if (env.IsDisposed)
+            return;
+
+        using var frame = new LuaFrame(env, locate);
+        loop.Push(frame.Stack);
+        frame.Stack.Push(first);
+        frame.Call(1, 0);
     }
 }

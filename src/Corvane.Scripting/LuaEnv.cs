@@ -14,22 +14,32 @@ public delegate byte[]? LuaLoader(ref string moduleName);
 public delegate int LuaDirectLoader(LuaStack stack, string moduleName);
 
 /// <summary>One Lua interpreter with the binding installed. It is used from one thread at a time.</summary>
-public class LuaEnv : IDisposable
+public unsafe class LuaEnv : IDisposable
 {
     /// <summary>The stack slots that converting one value may need.</summary>
     internal const int WorkingRoom = 8;
 
     private readonly ConcurrentQueue<(int Reference, nint Identity)> dropped = new();
     private GCHandle<LuaEnv> handle;
+    private LuaHeap.Heap* heap;
     private nint state;
     private int openFrames;
-    private int peakMemory;
 
     public LuaEnv()
     {
-        state = luaL_newstate();
+        heap = LuaHeap.Create();
+        state = heap == null ? 0 : lua_newstate(&LuaHeap.Allocate, heap);
+        if (state == 0)
+        {
+            if (heap != null)
+                LuaHeap.Destroy(heap);
+            throw new OutOfMemoryException("There is no memory for a Lua interpreter.");
+        }
+
         handle = new GCHandle<LuaEnv>(this);
         ExtraSpace(state) = GCHandle<LuaEnv>.ToIntPtr(handle);
+        lua_atpanic(state, &LuaWarnings.Panic);
+        lua_setwarnf(state, &LuaWarnings.Warn, state);
         luaL_openlibs(state);
 
         Prelude = new Prelude(MainStack);
@@ -58,17 +68,22 @@ public class LuaEnv : IDisposable
         {
             // Asked of the collector directly: the count cannot raise, and a tick reads it every frame.
             ObjectDisposedException.ThrowIf(IsDisposed, this);
-            int used = lua_gc(state, CollectorCount, 0);
-            peakMemory = Math.Max(peakMemory, used);
-            return used;
+            return lua_gc(state, CollectorCount, 0);
         }
     }
 
     /// <summary>
-    /// The memory obtained from the system, in kilobytes. The allocator keeps what Lua frees, so this is the most that was
-    /// seen in use, at a tick or when asked.
+    /// The memory that the interpreter holds from the system, in kilobytes: what is in use, and the free room of the slabs
+    /// that its small objects come from.
     /// </summary>
-    public int ObtainedMemory => Math.Max(UsedMemory, peakMemory);
+    public int ObtainedMemory
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(IsDisposed, this);
+            return (int)Math.Min(int.MaxValue, LuaHeap.Obtained(heap) / 1024);
+        }
+    }
 
     /// <summary>How many host objects scripts keep alive.</summary>
     public int HeldObjectCount => Objects.Count;
@@ -80,6 +95,8 @@ public class LuaEnv : IDisposable
     internal bool IsOpen => state != 0;
 
     internal LuaStack MainStack => new(state, this);
+
+    internal LuaWarnings Warnings { get; } = new(Console.Error);
 
     internal Prelude Prelude { get; }
 
@@ -217,6 +234,9 @@ public class LuaEnv : IDisposable
         return new LuaFrame(this);
     }
 
+    /// <summary>Sets what the interpreter makes from now on apart from the script's own objects, or stops doing so.</summary>
+    internal void AllocateApart(bool isOn) => LuaHeap.SetApart(heap, isOn);
+
     internal void EnterFrame() => openFrames++;
 
     internal void LeaveFrame()
@@ -259,6 +279,8 @@ public class LuaEnv : IDisposable
         EnterFrame();
         lua_close(state);
         state = 0;
+        LuaHeap.Destroy(heap);
+        heap = null;
         handle.Dispose();
         HostFunctions.Clear();
         Objects.Clear();

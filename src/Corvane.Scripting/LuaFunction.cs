@@ -31,7 +31,19 @@ public sealed class LuaFunction : LuaReference
         using var frame = Open();
         int keeper = frame.First + 1;
         environment.Push(frame.Stack);
-        CallPrelude(frame, Env.Prelude.EnterEnvironment, keeper, results: 1);
+
+        // The closure and upvalue that carry the environment are kept away from the functions that the chunk makes, which
+        // a frame may call one after another.
+        Env.AllocateApart(true);
+        try
+        {
+            CallPrelude(frame, Env.Prelude.EnterEnvironment, keeper, results: 1);
+        }
+        finally
+        {
+            Env.AllocateApart(false);
+        }
+
         frame.Stack.Replace(keeper);
         try
         {

@@ -4,8 +4,9 @@ namespace Corvane.Scripting.Interop;
 
 /// <summary>
 /// The entry points of the Lua 5.4 library. Only calls that cannot raise a Lua error are declared, because an error that
-/// jumps across a managed frame ends the process. Calls that allocate may run finalisers, and so managed code: those keep
-/// the runtime's transition, and the rest go without it.
+/// jumps across a managed frame ends the process. Calls that can allocate or free may call the heap's allocation function or
+/// run finalisers, which is managed code: those keep the runtime's transition, and the rest go without it. Growing the
+/// stack reallocates it, and giving an object a metatable with a finaliser can sweep, which frees.
 /// </summary>
 internal static unsafe class LuaApi
 {
@@ -18,7 +19,9 @@ internal static unsafe class LuaApi
 
     private const string Library = "lua54";
 
-    [DllImport(Library)] public static extern nint luaL_newstate();
+    [DllImport(Library)] public static extern nint lua_newstate(delegate* unmanaged<void*, void*, nuint, nuint, void*> allocate, void* heap);
+    [DllImport(Library)] public static extern nint lua_atpanic(nint state, delegate* unmanaged<nint, int> panic);
+    [DllImport(Library)] public static extern void lua_setwarnf(nint state, delegate* unmanaged<nint, byte*, int, void> warn, nint data);
     [DllImport(Library)] public static extern void luaL_openlibs(nint state);
     [DllImport(Library)] public static extern void lua_close(nint state);
     [DllImport(Library)] public static extern int lua_pcallk(nint state, int args, int results, int handler, nint context, nint next);
@@ -33,8 +36,8 @@ internal static unsafe class LuaApi
     [DllImport(Library)] public static extern int luaL_ref(nint state, int index);
     [DllImport(Library)] public static extern void luaL_unref(nint state, int index, int reference);
     [DllImport(Library)] public static extern void lua_toclose(nint state, int index);
-
-    [DllImport(Library), SuppressGCTransition] public static extern int lua_checkstack(nint state, int slots);
+    [DllImport(Library)] public static extern int lua_checkstack(nint state, int slots);
+    [DllImport(Library)] public static extern int lua_setmetatable(nint state, int index);
 
     /// <summary>Declared with one argument, which counting ignores; only the count is asked for, which cannot raise.</summary>
     [DllImport(Library), SuppressGCTransition] public static extern int lua_gc(nint state, int what, int argument);
@@ -59,7 +62,6 @@ internal static unsafe class LuaApi
     [DllImport(Library), SuppressGCTransition] public static extern ulong lua_rawlen(nint state, int index);
     [DllImport(Library), SuppressGCTransition] public static extern int lua_next(nint state, int index);
     [DllImport(Library), SuppressGCTransition] public static extern int lua_getmetatable(nint state, int index);
-    [DllImport(Library), SuppressGCTransition] public static extern int lua_setmetatable(nint state, int index);
 
     /// <summary>The pointer that Lua keeps in front of a state and copies to each of its coroutines.</summary>
     public static ref nint ExtraSpace(nint state) => ref ((nint*)state)[-1];

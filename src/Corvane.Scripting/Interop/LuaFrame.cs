@@ -21,6 +21,16 @@ internal readonly struct LuaFrame : IDisposable
         env.EnterFrame();
     }
 
+    /// <summary>A frame whose calls hand their errors to <paramref name="messageHandler"/> instead of the binding's trace.</summary>
+    public LuaFrame(LuaEnv env, LuaFunction messageHandler)
+    {
+        Stack = env.MainStack;
+        Stack.Reserve(Room);
+        messageHandler.Push(Stack);
+        handler = Stack.Top;
+        env.EnterFrame();
+    }
+
     public LuaStack Stack { get; }
 
     /// <summary>Where the first value pushed in this frame lies, and after a call its first result.</summary>
