@@ -123,6 +123,29 @@ public sealed unsafe class LuaHeapTests
     }
 
     [Fact]
+    public void A_block_that_the_system_refuses_is_null_and_the_old_one_stays()
+    {
+        var heap = LuaHeap.Create();
+        try
+        {
+            nuint huge = (nuint)1 << 52;
+            var block = (byte*)LuaHeap.Resize(heap, null, 0, 1000);
+            new Span<byte>(block, 1000).Fill(9);
+            long held = LuaHeap.Obtained(heap);
+
+            Assert.True(LuaHeap.Resize(heap, null, 0, huge) == null);
+            Assert.True(LuaHeap.Resize(heap, block, 1000, huge) == null);
+            Assert.True(new ReadOnlySpan<byte>(block, 1000).IndexOfAnyExcept((byte)9) < 0);
+            Assert.Equal(held, LuaHeap.Obtained(heap));
+            LuaHeap.Resize(heap, block, 1000, 0);
+        }
+        finally
+        {
+            LuaHeap.Destroy(heap);
+        }
+    }
+
+    [Fact]
     public void Warnings_are_written_once_turned_on_with_their_pieces_joined()
     {
         var output = new StringWriter();

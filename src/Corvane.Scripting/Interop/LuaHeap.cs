@@ -69,6 +69,20 @@ internal static unsafe class LuaHeap
 
     internal static void* Resize(Heap* heap, void* block, nuint oldSize, nuint newSize)
     {
+        // The runtime's allocator throws when the system refuses, before anything here has changed; Lua is told so with
+        // null, and raises a memory error.
+        try
+        {
+            return Change(heap, block, oldSize, newSize);
+        }
+        catch (OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    private static void* Change(Heap* heap, void* block, nuint oldSize, nuint newSize)
+    {
         if (newSize == 0)
         {
             if (block != null)
