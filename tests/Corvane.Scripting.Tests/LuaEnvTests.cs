@@ -123,6 +123,38 @@ public sealed class LuaEnvTests : IDisposable
         Assert.Throws<ObjectDisposedException>(() => env.Global.Get<int>("x"));
     }
 
+    /// <summary>
+    /// A finaliser that runs before the userdata's own brings the userdata back; the next object then takes its slot. The
+    /// revived userdata must name neither object, and the newcomer must be itself.
+    /// </summary>
+    [Fact]
+    public void A_finalised_slot_serves_the_next_object_and_its_revived_userdata_holds_nothing()
+    {
+        var first = HandOverRevivable();
+        CollectBothSides();
+        Assert.False(first.IsAlive);
+        Assert.Equal(0, env.HeldObjectCount);
+
+        var second = new StringBuilder("second");
+        env.Global.Set("second", second);
+        Assert.Equal(1, env.HeldObjectCount);
+        env.Global.Set("isHost", new Func<object?, bool>(value => value is StringBuilder));
+
+        Assert.Same(second, env.DoString<StringBuilder>("return second"));
+        Assert.Equal("userdata", env.DoString<string>("return type(revived)"));
+        Assert.False(env.DoString<bool>("local ok, host = pcall(isHost, revived); return ok and host"));
+        Assert.Equal("second!", env.DoString<string>("return second:Append('!'):ToString()"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference HandOverRevivable()
+    {
+        var value = new StringBuilder("first");
+        env.Global.Set("first", value);
+        env.DoString("setmetatable({ first }, { __gc = function(holder) revived = holder[1] end }); first = nil");
+        return new WeakReference(value);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private WeakReference HandOver()
     {

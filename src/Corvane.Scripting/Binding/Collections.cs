@@ -55,7 +55,7 @@ internal static class Collections
     private static string IndexerName(Type type) => type.GetCustomAttribute<DefaultMemberAttribute>()?.MemberName ?? "Item";
 
     private static bool IsMissingKey(LuaStack stack) =>
-        stack.Env.Objects.At(stack, 1) is IDictionary map
+        ObjectStore.At(stack, 1) is IDictionary map
         && map.GetType().GenericTypeArguments is [var keyType, _]
         && (Converter.For(keyType).ReadBoxed(stack, 2) is not { } key || !map.Contains(key));
 

@@ -21,7 +21,7 @@ public static class DirectCall
     public static bool EnterOn(nint state, int inputs, out LuaStack stack)
     {
         stack = new LuaStack(state);
-        if (lua_gettop(state) != inputs || stack.Env.Objects.At(stack, 1) is not { } target)
+        if (lua_gettop(state) != inputs || ObjectStore.At(stack, 1) is not { } target)
             return false;
 
         return stack.Env.IsDestroyed is not { } isDestroyed || !isDestroyed(target);

@@ -93,7 +93,7 @@ internal sealed unsafe class MethodGroup(Type owner, string member, Overload[] o
     private void CheckTarget(LuaStack stack, Overload overload)
     {
         var env = stack.Env;
-        if (env.Objects.At(stack, 1) is not { } target)
+        if (ObjectStore.At(stack, 1) is not { } target)
         {
             if (!overload.TargetType.IsAssignableFrom(HostValues.TypeAt(stack, 1)))
                 throw BadTarget(stack);

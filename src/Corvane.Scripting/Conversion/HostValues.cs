@@ -21,11 +21,11 @@ internal static unsafe class HostValues
     public static Type? TypeAt(LuaStack stack, int index)
     {
         var head = Userdata.At(stack, index, Userdata.StructTag);
-        return head != null ? StructTypes[head->Index] : stack.Env.Objects.At(stack, index)?.GetType();
+        return head != null ? StructTypes[head->Index] : ObjectStore.At(stack, index)?.GetType();
     }
 
     public static object? At(LuaStack stack, int index) =>
-        stack.Env.Objects.At(stack, index) ?? (TypeAt(stack, index) is { } type ? Converter.For(type).ReadBoxed(stack, index) : null);
+        ObjectStore.At(stack, index) ?? (TypeAt(stack, index) is { } type ? Converter.For(type).ReadBoxed(stack, index) : null);
 
     public static void Push(LuaStack stack, object? value)
     {

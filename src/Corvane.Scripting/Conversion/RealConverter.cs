@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Corvane.Scripting.Interop;
 
 namespace Corvane.Scripting.Conversion;
@@ -16,8 +17,12 @@ internal sealed unsafe class RealConverter<T> : Converter<T>
     {
         int converted;
         double number = LuaApi.lua_tonumberx(stack.State, index, &converted);
-        return converted != 0 ? T.CreateTruncating(number) : throw stack.Mismatch(index, "number");
+        return converted != 0 ? T.CreateTruncating(number) : throw NotANumber(stack, index);
     }
+
+    // Static and taking the stack by value, so that a caller into which Read is inlined keeps its stack in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ConversionException NotANumber(LuaStack stack, int index) => stack.Mismatch(index, "number");
 
     public override void Push(LuaStack stack, T value) => LuaApi.lua_pushnumber(stack.State, double.CreateTruncating(value));
 }

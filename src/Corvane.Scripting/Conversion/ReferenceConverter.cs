@@ -1,3 +1,5 @@
+using Corvane.Scripting.Interop;
+
 namespace Corvane.Scripting.Conversion;
 
 /// <summary>Accepts nil and host objects of the type; a subclass says which Lua values can stand for one.</summary>
@@ -12,7 +14,7 @@ internal abstract class ReferenceConverter<T> : Converter<T?>
     };
 
     public sealed override T? Read(LuaStack stack, int index) =>
-        stack.Env.Objects.At(stack, index) as T ?? ReadOther(stack, index);
+        ObjectStore.At(stack, index) as T ?? ReadOther(stack, index);
 
     public override void Push(LuaStack stack, T? value) => HostValues.Push(stack, value);
 

@@ -88,7 +88,7 @@ internal sealed unsafe class StructConverter<T> : Converter<T>, IStructConverter
     {
         if (RuntimeHelpers.IsReferenceOrContainsReferences<T>())
         {
-            object? box = stack.Env.Objects.At(stack, index);
+            object? box = ObjectStore.At(stack, index);
             return ref box is T ? ref Unsafe.Unbox<T>(box) : ref Unsafe.NullRef<T>();
         }
 

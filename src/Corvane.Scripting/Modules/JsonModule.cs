@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Corvane.Scripting.Interop;
 using static Corvane.Scripting.Interop.LuaApi;
 
 namespace Corvane.Scripting.Modules;
@@ -111,7 +112,7 @@ internal sealed class JsonModule(LuaTable arrayMark)
         switch (stack.TypeAt(index))
         {
             case LuaType.Nil:
-            case LuaType.Userdata when stack.Env.Objects.At(stack, index) == Null:
+            case LuaType.Userdata when ObjectStore.At(stack, index) == Null:
                 writer.WriteNullValue();
                 break;
             case LuaType.Boolean:
