@@ -11,13 +11,14 @@ namespace Corvane.Scripting.Interop;
 internal sealed class LuaWarnings(TextWriter output)
 {
     private readonly StringBuilder pending = new();
+    private bool isContinuing;
 
     public bool IsOn { get; private set; }
 
     /// <summary>Takes one piece of a warning; <paramref name="continues"/> says that more pieces follow.</summary>
     public void Take(string piece, bool continues)
     {
-        if (pending.Length == 0 && !continues && piece.StartsWith('@'))
+        if (!isContinuing && !continues && piece.StartsWith('@'))
         {
             IsOn = piece switch
             {
@@ -32,6 +33,7 @@ internal sealed class LuaWarnings(TextWriter output)
             return;
 
         pending.Append(piece);
+        isContinuing = continues;
         if (continues)
             return;
 
