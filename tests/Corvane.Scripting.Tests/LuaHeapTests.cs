@@ -157,10 +157,13 @@ public sealed unsafe class LuaHeapTests
         warnings.Take("@memory", continues: false);
         warnings.Take("@other", continues: false);
         warnings.Take("next", continues: false);
+        warnings.Take("", continues: true);
+        warnings.Take("@off", continues: false);
         warnings.Take("@off", continues: false);
         warnings.Take("unseen too", continues: false);
 
-        Assert.Equal($"Lua warning: low @memory{Environment.NewLine}Lua warning: next{Environment.NewLine}", output.ToString());
+        string[] written = ["Lua warning: low @memory", "Lua warning: next", "Lua warning: @off"];
+        Assert.Equal(string.Concat(written.Select(line => line + Environment.NewLine)), output.ToString());
         using var env = new LuaEnv();
         env.DoString("warn('@on') warn('from ', 'a script') warn('@off')");
         Assert.False(env.Warnings.IsOn);
