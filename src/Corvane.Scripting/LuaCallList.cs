@@ -18,7 +18,7 @@ public sealed class LuaCallList
         -- every slot without a test.
         local function empty() end
         local calls = setmetatable({}, { __index = function() return empty end })
-        local filled, place = 0, 1
+        local filled, place = 0, 0
 
         local function loop(first)
             local calls = calls
@@ -55,7 +55,7 @@ public sealed class LuaCallList
         end
 
         return loop, locate,
-            function() return place end,
+            function() local failed = place; place = 0; return failed end,
             set,
             function(index, callback) insert(calls, index + 1, empty); return set(index, callback) end,
             function(index) set(index, nil); remove(calls, index + 1); return filled end,
@@ -98,7 +98,7 @@ public sealed class LuaCallList
         if (filled == 0)
             return;
 
-        for (int position = 1; ; position = current() + 1)
+        for (int position = 1; ;)
         {
             try
             {
@@ -108,6 +108,13 @@ public sealed class LuaCallList
             catch (LuaException failure)
             {
                 report(failure);
+
+                // The handler names the slot that failed. An error that never reaches it, as when the interpreter has no
+                // memory left, ends the pass, where going on from an older slot could run callbacks twice, or forever.
+                int failed = current();
+                if (failed == 0)
+                    return;
+                position = failed + 1;
             }
         }
     }

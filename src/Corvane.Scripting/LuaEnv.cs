@@ -237,6 +237,9 @@ public unsafe class LuaEnv : IDisposable
     /// <summary>Sets what the interpreter makes from now on apart from the script's own objects, or stops doing so.</summary>
     internal void AllocateApart(bool isOn) => LuaHeap.SetApart(heap, isOn);
 
+    /// <summary>Makes every allocation fail, as when the system has no memory left, or stops doing so.</summary>
+    internal void RefuseMemory(bool isOn) => LuaHeap.SetRefusing(heap, isOn);
+
     internal void EnterFrame() => openFrames++;
 
     internal void LeaveFrame()

@@ -146,6 +146,34 @@ public sealed unsafe class LuaHeapTests
     }
 
     [Fact]
+    public void A_call_list_whose_callback_runs_out_of_memory_reports_it_once_and_ends_the_pass()
+    {
+        using var env = new LuaEnv();
+        var list = new LuaCallList(env);
+        var ran = new List<int>();
+        env.Global.Set("refuse", new Action(() => env.RefuseMemory(true)));
+        list.Insert(0, () => ran.Add(1));
+        list.Insert(1, env.DoString<Action>("return function() error('first') end"));
+        list.Insert(2, env.DoString<Action>("return function() refuse() local made = {} end"));
+        list.Insert(3, () => ran.Add(4));
+        var reports = new List<string>();
+
+        // The memory error never reaches the handler that names the slot; the pass must not go on from an earlier one.
+        list.Run(failure =>
+        {
+            env.RefuseMemory(false);
+            reports.Add(failure.Message);
+            Assert.True(reports.Count < 5, "the pass kept running the failing callback");
+        });
+
+        Assert.Equal(2, reports.Count);
+        Assert.Contains("first", reports[0]);
+        Assert.StartsWith("not enough memory", reports[1]);
+        Assert.Equal([1], ran);
+        Assert.Equal(3, env.DoString<int>("return 1 + 2"));
+    }
+
+    [Fact]
     public void Warnings_are_written_once_turned_on_with_their_pieces_joined()
     {
         var output = new StringWriter();

@@ -55,6 +55,9 @@ internal static unsafe class LuaHeap
     /// <summary>While on, every new small block goes to a group of its own.</summary>
     public static void SetApart(Heap* heap, bool isOn) => heap->IsApart = isOn;
 
+    /// <summary>While on, the heap answers every request for memory as a system that has none would.</summary>
+    public static void SetRefusing(Heap* heap, bool isOn) => heap->IsRefusing = isOn;
+
     /// <summary>The bytes that the heap holds from the system: whole slabs, and large blocks.</summary>
     public static long Obtained(Heap* heap) => heap->SlabCount * (long)SlabSize + heap->LargeBytes;
 
@@ -89,6 +92,9 @@ internal static unsafe class LuaHeap
                 Free(heap, block, oldSize);
             return null;
         }
+
+        if (heap->IsRefusing)
+            return null;
 
         if (block == null)
             return New(heap, newSize, heap->IsApart ? ApartGroup : GroupOfKind(oldSize));
@@ -244,6 +250,7 @@ internal static unsafe class LuaHeap
         public long SlabCount;
         public long LargeBytes;
         public bool IsApart;
+        public bool IsRefusing;
     }
 
     [InlineArray(Groups * Classes)]
