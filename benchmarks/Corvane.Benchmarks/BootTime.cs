@@ -24,6 +24,11 @@ public sealed class BootTime : Benchmark
         ("[AppConfigManager] RemoteConfigUrl:", "GET", ""),
         ("[SimpleSDKObject] SDKConfigUrl : ", "GET", ""),
         ("[SimpleSDKObject] SDKInitUrl : ", "POST", "uuid=&appid=&platformid=&version=&sign="),
+
+        // A warm start of the sample makes none of these, but one that did would wait for it, and so would the floor.
+        ("[AppConfigManager] AgeConfigUrl:", "GET", ""),
+        ("[BulletinPkg Start] ", "GET", ""),
+        ("[ServerlistManager] RemoteServerlistZipUrl:", "GET", ""),
     ];
 
     public override string Name => "boot";

@@ -36,7 +36,8 @@ public class CRC32Tests
             foreach (byte value in bytes.Skip(skip))
                 byteWise.Update([value, 0xFF], 1);
 
-            return byteWise.Final() == CRC32.GetCRC32(bytes.AsSpan(skip));
+            uint expected = TableCrc32.Of(bytes.AsSpan(skip));
+            return byteWise.Final() == expected && CRC32.GetCRC32(bytes.AsSpan(skip)) == expected;
         });
 
     [Fact]
@@ -61,7 +62,7 @@ public class CRC32Tests
     public void Large_blocks_agree_with_the_tables_for_lengths_around_every_step()
     {
         var random = new Random(7);
-        foreach (int length in new[] { 1, 3, 31, 33, 35, 4095, 4097, 1 << 20 })
+        foreach (int length in new[] { 1, 3, 15, 16, 17, 31, 33, 35, 63, 64, 65, 127, 128, 129, 4095, 4097, 1 << 20 })
         {
             byte[] bytes = new byte[length];
             random.NextBytes(bytes);

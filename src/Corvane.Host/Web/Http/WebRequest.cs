@@ -27,9 +27,10 @@ public sealed class WebRequest : IWaitable, IDisposable
 
     /// <summary>
     /// How long a frame spends handing bodies over, all requests together. A download then takes what has arrived for most
-    /// of a frame at 60 a second, and a frame still ends in time however fast the bytes come.
+    /// of a frame at 60 a second (a download that the main thread holds back runs at 84 % of its speed without frames),
+    /// and a frame still ends within 20 ms however fast the bytes come.
     /// </summary>
-    internal static readonly TimeSpan DeliveryTimePerFrame = TimeSpan.FromMilliseconds(12);
+    internal static readonly TimeSpan DeliveryTimePerFrame = TimeSpan.FromMilliseconds(14);
 
     private static readonly List<WebRequest> InFlight = [];
 
