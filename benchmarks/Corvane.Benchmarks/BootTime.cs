@@ -40,10 +40,11 @@ public sealed class BootTime : Benchmark
         sample.Configure(("bulletin_date", ""), ("res_notify_mode", "0"));
         string[] player = [sample.App, "--data-dir", desktop.Folder["data"], "--trust-root", sample.Certificate];
 
-        // The first start installs the patch and warms the caches, and is never the fastest.
-        string[] requests;
-        using (var first = Start(player, desktop, TitleLine))
-            requests = RequestsOf(first.Output);
+        // The first start installs the patch, fetches what it then keeps, and warms the caches; it is never the fastest.
+        Start(player, desktop, TitleLine).Dispose();
+
+        // The floor repeats the secure requests of a warm start, which every warm start makes alike.
+        string[]? requests = null;
 
         double boot = double.MaxValue, bare = double.MaxValue, floor = double.MaxValue;
         for (int round = 0; round < Rounds; round++)
@@ -52,8 +53,9 @@ public sealed class BootTime : Benchmark
             {
                 boot = Math.Min(boot, started.Seconds);
                 string[] made = RequestsOf(started.Output);
+                requests ??= made;
                 if (!made.Select(WithoutStamp).SequenceEqual(requests.Select(WithoutStamp)))
-                    throw new InvalidOperationException($"A warm start made {string.Join(", ", made)}, where the first made {string.Join(", ", requests)}.");
+                    throw new InvalidOperationException($"A warm start made {string.Join(", ", made)}, where the first warm start made {string.Join(", ", requests)}.");
             }
 
             string[] floorArguments = ["--trust-root", sample.Certificate, .. requests];
@@ -63,7 +65,7 @@ public sealed class BootTime : Benchmark
         }
 
         yield return Figure.Note("a warm start to the first Lua frame, its fixed wait included", boot, "s");
-        yield return Figure.Note($"a bare window with one frame, then the {requests.Length} secure requests and the fixed wait", floor, "s");
+        yield return Figure.Note($"a bare window with one frame, then the {requests!.Length} secure requests and the fixed wait", floor, "s");
         yield return Figure.Note("  of which the bare window", bare, "s");
         yield return Figure.AtMost("the start against that floor", boot / floor, 1.5, "times");
     }
