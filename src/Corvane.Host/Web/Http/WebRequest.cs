@@ -23,7 +23,10 @@ public sealed class WebRequest : IWaitable, IDisposable
     private const int FirstErrorStatus = 400;
     private const int ChunksInBacklog = 8;
     private const int MinBacklog = 256 * 1024;
-    private const int MaxBacklog = 4 * 1024 * 1024;
+
+    // What may wait for the main thread: enough that a fast server is still being read while the frame that writes is
+    // away, so that the next one does not find the pipe empty and stop early.
+    private const int MaxBacklog = 8 * 1024 * 1024;
 
     /// <summary>
     /// How long a frame spends handing bodies over, all requests together. A download then takes what has arrived for most
