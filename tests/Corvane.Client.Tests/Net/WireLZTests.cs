@@ -83,6 +83,7 @@ public class WireLZTests
 
             Assert.Equal(size, decompressor.decompress(framed, 1, output));
             Assert.Equal(data, output);
+            Assert.Equal(data, Decode(block[..^4]));
         }
     }
 
@@ -109,7 +110,7 @@ public class WireLZTests
     }
 
     /// <summary>Data of the given size, and its block, whose items fill its last control word exactly.</summary>
-    internal static (byte[] Data, byte[] Block) EndingWithSpareWord(int size, int level)
+    private static (byte[] Data, byte[] Block) EndingWithSpareWord(int size, int level)
     {
         for (int seed = 0; ; seed++)
         {
@@ -121,7 +122,7 @@ public class WireLZTests
     }
 
     /// <summary>Noise mixed with copies of what came before, short and long, near and far.</summary>
-    internal static byte[] Repetitive(Random random, int size)
+    private static byte[] Repetitive(Random random, int size)
     {
         var data = new List<byte>();
         while (data.Count < size)
