@@ -20,9 +20,14 @@ public sealed class WireLZCompressor
 
     private WireLZCompressor(byte[] data, int level) => (this.data, this.level) = (data, level);
 
-    public static byte[] Compress(byte[] data, int level)
+    public static byte[] Compress(byte[] data, int level) => Compress(data, level, out _);
+
+    /// <param name="spareWord">Whether the block ends with a control word that describes no item.</param>
+    public static byte[] Compress(byte[] data, int level, out bool spareWord)
     {
-        byte[] payload = new WireLZCompressor(data, level).Encode();
+        var compressor = new WireLZCompressor(data, level);
+        byte[] payload = compressor.Encode();
+        spareWord = compressor.items.Count % ItemsPerControlWord == 0;
         int flags = 1 | (level << 2);
         return data.Length <= byte.MaxValue && payload.Length + 3 <= byte.MaxValue
             ? [(byte)flags, (byte)(payload.Length + 3), (byte)data.Length, .. payload]
@@ -60,6 +65,11 @@ public sealed class WireLZCompressor
             payload.AddRange(Bytes(matchBits | (1 << ItemsPerControlWord), 4));
             payload.AddRange(group.SelectMany(item => item.Bytes));
         }
+
+        // A server's writer sets the next control word aside as soon as one is full, so a block whose items fill its
+        // last word, or that has none, ends with a word that describes no item.
+        if (items.Count % ItemsPerControlWord == 0)
+            payload.AddRange(Bytes(1 << ItemsPerControlWord, 4));
 
         return [.. payload];
     }

@@ -76,10 +76,12 @@ public class FrameTests : NetTest
     [Fact]
     public void A_cut_block_is_not_completed_from_an_earlier_frame()
     {
-        byte[] block = WireLZCompressor.Compress(Chatter.ToByteArray(), 3);
+        byte[] block = WireLZCompressor.Compress(Chatter.ToByteArray(), 3, out bool spareWord);
         FeedByteByByte(Frames.Write(Opcodes.StocCpCustom, block));
 
-        Assert.Throws<InvalidDataException>(() => FeedByteByByte(Frames.Write(Opcodes.StocCpCustom, block.AsSpan(..^2))));
+        // A spare control word at the end is not needed, so the cut goes into the items.
+        byte[] cut = block[..^(spareWord ? 6 : 2)];
+        Assert.Throws<InvalidDataException>(() => FeedByteByByte(Frames.Write(Opcodes.StocCpCustom, cut)));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using Corvane.DevServer.Game;
 using Corvane.Net;
+using Corvane.Testing;
+using Google.Protobuf;
 using RERuzavaDeverevu;
 using static Corvane.Net.GameEventTypes;
 
@@ -77,6 +79,8 @@ public class GameSocketTests : NetTest
     [InlineData("00000000 86", "length as 0")]
     [InlineData("FFFFFFFF 86", "length as -1")]
     [InlineData("0A000000 CC 07 00000000 FFFFFF7F", "Damaged WireLZ block")]
+    [InlineData("12000000 CC 0D000C 04000080 6162 83080100 77787978", "a match of 20 bytes from 0 does not fit at 2 of 12")]
+    [InlineData("0B000000 CC 05000E 00000080 616263", "Damaged WireLZ block: it ends too early")]
     public void A_rejected_frame_ends_the_connection_once_with_its_reason(string frame, string reason)
     {
         ConnectWith(socket.Connect);
@@ -89,6 +93,38 @@ public class GameSocketTests : NetTest
         Assert.Equal([ConnectedToServer, DisconnectedFromServer], Types);
         Assert.Contains(reason, Assert.Single(TakeErrors()));
         Assert.Equal(0, Await(Peer.ReadAsync(new byte[1]).AsTask()));
+    }
+
+    // A block ends where its announced size is written: its writer's spare control word and the rest of its frame are
+    // not read.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_block_with_more_after_it_in_its_frame_is_decoded_and_the_link_stays_up(int level)
+    {
+        var messages = new List<ServerCustomMsg>();
+        var stream = new List<byte>();
+        for (int length = 0; messages.Count < 4; length++)
+        {
+            var message = Custom(500, length, string.Concat(Enumerable.Range(0, length).Select(i => (char)('a' + i * i % 26))));
+            byte[] block = WireLZCompressor.Compress(message.ToByteArray(), level, out bool spareWord);
+            if (!spareWord)
+                continue;
+
+            messages.AddRange(message, message);
+            stream.AddRange(Frames.Write(Opcodes.StocCpCustom, block));
+            stream.AddRange(Frames.Write(Opcodes.StocCpCustom, [.. block, .. Hex("FFFFFFFF 0A0B0C")]));
+        }
+        ConnectWith(socket.Connect);
+        events.Clear();
+
+        Peer.Write([.. stream, .. Hex("01000000 86")]);
+        RunUntil(() => Types.Contains(EngineIdle));
+
+        Assert.Equal([.. messages.Select(_ => EngineServerCustom), EngineIdle], Types);
+        Assert.Equal(messages, events.Take(messages.Count).Select(raised => raised.Argument));
+        Assert.Equal(GameSocketStates.Connected, socket.State);
+        Assert.Empty(TakeErrors());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Google.Protobuf;
+using Google.Protobuf.Reflection;
 using RERuzavaDeverevu;
 using static RERuzavaDeverevu.ITOSBaseMsg.Types;
 using static RERuzavaDeverevu.STOIBaseMsg.Types;
@@ -145,13 +146,66 @@ public class SchemaTests
     }
 
     [Fact]
-    public void Every_float_of_an_interface_message_counts_and_the_game_messages_keep_the_runtime_rule()
+    public void Every_float_of_an_interface_message_counts()
     {
         var order = new STOICreateOrderReqMsg { Cash = 1.5f, Showcash = 2.5f };
 
         Assert.Equal(1 ^ 0x3FC0_0000 ^ 0x4020_0000, order.GetHashCode());
         Assert.NotEqual(order, new STOICreateOrderReqMsg { Cash = 1.5f, Showcash = -2.5f });
-        Assert.NotEqual(new VarData { FloatVal = -0f }, new VarData { FloatVal = 0f });
+    }
+
+    /// <summary>Every float and double field of every message class, as the class's name and the field's.</summary>
+    public static TheoryData<string, string> FloatingFields()
+    {
+        var fields = new TheoryData<string, string>();
+        foreach (var type in typeof(VarList).Assembly.GetTypes().Where(type => typeof(IMessage).IsAssignableFrom(type) && !type.IsAbstract))
+        {
+            var descriptor = ((IMessage)Activator.CreateInstance(type)!).Descriptor;
+            foreach (var field in descriptor.Fields.InFieldNumberOrder())
+                if (field.FieldType is FieldType.Float or FieldType.Double)
+                    fields.Add(type.FullName!, field.Name);
+        }
+
+        return fields;
+    }
+
+    [Fact]
+    public void The_floating_fields_are_found_in_the_game_schemas_and_the_interface_ones()
+    {
+        var found = FloatingFields().Select(row => $"{((string)row[0]).Split('.', '+')[^1]}.{row[1]}").ToList();
+
+        Assert.Contains("Position.x", found);
+        Assert.Contains("VarListItem.doubleVal", found);
+        Assert.Contains("ITOSChkImprestReqMsg.cash", found);
+    }
+
+    [Theory]
+    [MemberData(nameof(FloatingFields))]
+    public void Floats_and_doubles_compare_as_numbers_and_hash_as_they_compare(string typeName, string fieldName)
+    {
+        var type = typeof(VarList).Assembly.GetType(typeName)!;
+        IMessage With(double value)
+        {
+            var message = (IMessage)Activator.CreateInstance(type)!;
+            var field = message.Descriptor.FindFieldByName(fieldName);
+            field.Accessor.SetValue(message, field.FieldType == FieldType.Float ? (float)value : (object)value);
+            return message;
+        }
+
+        var blank = (IMessage)Activator.CreateInstance(type)!;
+        var negativeZero = With(-0.0);
+        Assert.True(negativeZero.Equals(blank) && blank.Equals(negativeZero));
+        Assert.Equal(blank.GetHashCode(), negativeZero.GetHashCode());
+        Assert.Empty(negativeZero.ToByteArray());
+
+        var nan = With(double.NaN);
+        var clone = (IMessage)type.GetMethod("Clone")!.Invoke(nan, null)!;
+        Assert.False(nan.Equals(With(double.NaN)) || nan.Equals(clone) || clone.Equals(nan) || nan.Equals(blank));
+        Assert.NotEmpty(nan.ToByteArray());
+
+        Assert.Equal(With(1.5), With(1.5));
+        Assert.Equal(With(1.5).GetHashCode(), With(1.5).GetHashCode());
+        Assert.NotEqual(With(1.5), With(-1.5));
     }
 
     private static VarList Items(int count)

@@ -66,28 +66,20 @@ public sealed class WireLZ
         if (size > destination.Length)
             throw new ArgumentException($"The destination is too small for {size} bytes.", nameof(destination));
 
+        // Decoding ends when the announced size is written. What follows is not read: the writer may have set aside a
+        // control word that describes no item, and the frame may carry more after the block.
         var payload = source[(offset + headerLen(source, offset))..];
-        int used = size;
         if ((source[offset] & CompressedFlag) != 0)
-            used = Decode(payload, destination[..size], hashed: level == 1);
+            Decode(payload, destination[..size], hashed: level == 1);
         else if (payload.Length >= size)
             payload[..size].CopyTo(destination);
         else
             throw Truncated();
-
-        // What is left would be output beyond the size that the header announced, which is never a larger buffer.
-        if (used != payload.Length)
-            throw Damaged($"it holds more than the {size} bytes it announces");
         return size;
     }
 
-    /// <summary>Returns how much of the source the output took.</summary>
-    private int Decode(ReadOnlySpan<byte> source, Span<byte> output, bool hashed)
+    private void Decode(ReadOnlySpan<byte> source, Span<byte> output, bool hashed)
     {
-        // An empty block may still carry the control word that its writer set aside.
-        if (output.IsEmpty && source.Length <= CWORD_LEN)
-            return source.Length;
-
         int last_matchstart = output.Length - UNCONDITIONAL_MATCHLEN - UNCOMPRESSED_END - 1;
         int last_hashed = -1;
         int src = 0;
@@ -146,11 +138,10 @@ public sealed class WireLZ
             }
             else
             {
-                return CopyTail(source, src, output[dst..], cword);
+                CopyTail(source, src, output[dst..], cword);
+                return;
             }
         }
-
-        return src;
     }
 
     private Match HashedMatch(uint fetch)
@@ -196,8 +187,8 @@ public sealed class WireLZ
     private static void Store(ref int table, uint triple, int at) =>
         Unsafe.Add(ref table, (int)(((triple >> 12) ^ triple) & (HASH_VALUES - 1))) = at;
 
-    /// <summary>The end of a block is all literals, but control words still stand between them. Returns the source's position.</summary>
-    private static int CopyTail(ReadOnlySpan<byte> source, int src, Span<byte> tail, uint cword)
+    /// <summary>The end of a block is all literals, but control words still stand between them.</summary>
+    private static void CopyTail(ReadOnlySpan<byte> source, int src, Span<byte> tail, uint cword)
     {
         foreach (ref byte literal in tail)
         {
@@ -210,8 +201,6 @@ public sealed class WireLZ
             literal = ByteAt(source, src++);
             cword >>= 1;
         }
-
-        return src;
     }
 
     /// <summary>The next four bytes, with zeros for those beyond the end. Whoever uses one of those fails afterwards.</summary>
